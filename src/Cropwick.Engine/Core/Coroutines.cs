@@ -1,0 +1,80 @@
+using System.Collections;
+
+namespace Cropwick.Engine;
+
+/// <summary>Something a routine can yield to wait on.</summary>
+public abstract class YieldInstruction
+{
+    /// <summary>True while the routine must keep waiting.</summary>
+    internal abstract bool KeepWaiting { get; }
+}
+
+/// <summary>Waits a number of scaled game seconds.</summary>
+public sealed class WaitForSeconds : YieldInstruction
+{
+    readonly float _seconds;
+    float _until = float.NaN;
+
+    public WaitForSeconds(float seconds) => _seconds = seconds;
+
+    internal override bool KeepWaiting
+    {
+        get
+        {
+            if (float.IsNaN(_until)) _until = Time.time + _seconds;
+            return Time.time < _until;
+        }
+    }
+}
+
+/// <summary>Waits a number of unscaled seconds.</summary>
+public sealed class WaitForSecondsRealtime : YieldInstruction
+{
+    readonly float _seconds;
+    float _until = float.NaN;
+
+    public WaitForSecondsRealtime(float seconds) => _seconds = seconds;
+
+    internal override bool KeepWaiting
+    {
+        get
+        {
+            if (float.IsNaN(_until)) _until = Time.unscaledTime + _seconds;
+            return Time.unscaledTime < _until;
+        }
+    }
+}
+
+/// <summary>Waits until a condition holds.</summary>
+public sealed class WaitUntil : YieldInstruction
+{
+    readonly Func<bool> _condition;
+    public WaitUntil(Func<bool> condition) => _condition = condition;
+    internal override bool KeepWaiting => !_condition();
+}
+
+/// <summary>Waits while a condition holds.</summary>
+public sealed class WaitWhile : YieldInstruction
+{
+    readonly Func<bool> _condition;
+    public WaitWhile(Func<bool> condition) => _condition = condition;
+    internal override bool KeepWaiting => _condition();
+}
+
+/// <summary>A running routine; yield it from another routine to wait until it ends.</summary>
+public sealed class Coroutine : YieldInstruction
+{
+    internal readonly Behaviour Owner;
+    internal readonly Stack<IEnumerator> Frames = new();
+    internal object? Waiting;
+    internal bool Finished;
+
+    internal Coroutine(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Frames.Push(routine);
+    }
+
+    public bool isDone => Finished;
+    internal override bool KeepWaiting => !Finished;
+}

@@ -1,0 +1,341 @@
+using System.Numerics;
+
+namespace Cropwick.Engine;
+
+/// <summary>A named node of a scene: a transform, a tag, a layer, an active flag and its components.</summary>
+public sealed class GameObject
+{
+    readonly List<Component> _components = new();
+    bool _activeSelf = true;
+    bool _activeInHierarchy;
+    string _name;
+
+    public GameObject(string name = "GameObject")
+    {
+        _name = name;
+        transform = new Transform(this);
+        scene = SceneManager.TargetSceneForNewObjects;
+        scene?.AddRoot(this);
+        _activeInHierarchy = scene != null && scene.isLive;
+    }
+
+    public GameObject(string name, Transform? parent) : this(name)
+    {
+        if (parent != null) transform.SetParent(parent, false);
+    }
+
+    public string name
+    {
+        get => _name;
+        set => _name = value ?? "";
+    }
+
+    public string tag { get; set; } = "Untagged";
+    public int layer { get; set; }
+    public Transform transform { get; }
+    public Scene? scene { get; private set; }
+    public bool destroyed { get; private set; }
+    public bool activeSelf => _activeSelf;
+
+    /// <summary>Active itself, all its parents active, and in a running scene.</summary>
+    public bool activeInHierarchy => _activeInHierarchy;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool CompareTag(string t) => tag == t;
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        Attach(c);
+        return c;
+    }
+
+    /// <summary>Attaches an already constructed component (for components with constructor arguments).</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        Attach(component);
+        return component;
+    }
+
+    void Attach(Component c)
+    {
+        if (destroyed) throw new InvalidOperationException($"'{name}' has been destroyed.");
+        c.Bind(this);
+        _components.Add(c);
+        if (_activeInHierarchy)
+        {
+            c.RunAwake();
+            if (c.enabled) c.RunEnable();
+        }
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+            if (c is T t) list.Add(t);
+        return list;
+    }
+
+    /// <summary>First component of the type on this object or a descendant, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy && scene?.isLive == true) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in transform.Children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !_activeSelf) return;
+        foreach (var c in _components)
+            if (c is T t) list.Add(t);
+        foreach (var child in transform.Children)
+            child.gameObject.CollectInChildren(list, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t != null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        _activeSelf = value;
+        RefreshActive();
+    }
+
+    /// <summary>Sets the layer of this object and every descendant.</summary>
+    public void SetLayerRecursively(int newLayer, bool activeOnly = false)
+    {
+        layer = newLayer;
+        foreach (var child in transform.Children)
+            if (!activeOnly || child.gameObject.activeSelf)
+                child.gameObject.SetLayerRecursively(newLayer, activeOnly);
+    }
+
+    internal void OnParentChanged() => RefreshActive();
+
+    internal void MoveToScene(Scene? newScene)
+    {
+        if (scene == newScene) return;
+        scene = newScene;
+        foreach (var child in transform.Children) child.gameObject.MoveToScene(newScene);
+    }
+
+    /// <summary>Recomputes the cached hierarchy flag and runs enable or disable callbacks where it changed.</summary>
+    internal void RefreshActive()
+    {
+        if (destroyed) return;
+        var p = transform.parent;
+        bool now = _activeSelf && scene != null && scene.isLive && (p == null || p.gameObject._activeInHierarchy);
+        if (now == _activeInHierarchy)
+        {
+            // Children may still differ when this is called after a reparent.
+            foreach (var child in transform.Children) child.gameObject.RefreshActive();
+            return;
+        }
+        _activeInHierarchy = now;
+        if (now)
+        {
+            for (int i = 0; i < _components.Count; i++)
+            {
+                var c = _components[i];
+                c.RunAwake();
+                if (c.enabled && _activeInHierarchy) c.RunEnable();
+            }
+        }
+        else
+        {
+            for (int i = 0; i < _components.Count; i++)
+                _components[i].RunDisable();
+        }
+        for (int i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.RefreshActive();
+    }
+
+    internal void DestroyNow()
+    {
+        if (destroyed) return;
+        for (int i = transform.childCount - 1; i >= 0; i--) transform.GetChild(i).gameObject.DestroyNow();
+        bool wasActive = _activeInHierarchy;
+        _activeInHierarchy = false;
+        foreach (var c in _components)
+        {
+            if (wasActive) c.RunDisable();
+            c.RunDestroy();
+        }
+        destroyed = true;
+        if (transform.parent != null) transform.SetParent(null, false);
+        scene?.RemoveRoot(this);
+        scene = null;
+    }
+
+    internal void RemoveComponentNow(Component c)
+    {
+        if (!_components.Remove(c)) return;
+        if (_activeInHierarchy) c.RunDisable();
+        c.RunDestroy();
+    }
+
+    // ---- Finding objects -------------------------------------------------
+
+    /// <summary>The first active object with this name in the running scenes, or null.</summary>
+    public static GameObject? Find(string name)
+    {
+        foreach (var s in SceneManager.LiveScenes)
+            foreach (var root in s.Roots)
+            {
+                var found = FindActive(root, name);
+                if (found != null) return found;
+            }
+        return null;
+    }
+
+    static GameObject? FindActive(GameObject g, string name)
+    {
+        if (!g._activeInHierarchy) return null;
+        if (g._name == name) return g;
+        foreach (var child in g.transform.Children)
+        {
+            var f = FindActive(child.gameObject, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>Every object in the running scenes, active or not, depth first.</summary>
+    public static IEnumerable<GameObject> AllObjects(bool includeInactive = true)
+    {
+        foreach (var s in SceneManager.LiveScenes)
+            foreach (var root in s.Roots.ToArray())
+                foreach (var g in Walk(root, includeInactive))
+                    yield return g;
+    }
+
+    static IEnumerable<GameObject> Walk(GameObject g, bool includeInactive)
+    {
+        if (!includeInactive && !g._activeInHierarchy) yield break;
+        yield return g;
+        foreach (var child in g.transform.Children.ToArray())
+            foreach (var d in Walk(child.gameObject, includeInactive))
+                yield return d;
+    }
+
+    /// <summary>Any object with this name in the running scenes, active or not.</summary>
+    public static GameObject? FindIncludingInactive(string name)
+    {
+        foreach (var g in AllObjects()) if (g._name == name) return g;
+        return null;
+    }
+
+    public static GameObject? FindWithTag(string tag)
+    {
+        foreach (var g in AllObjects(false)) if (g.tag == tag) return g;
+        return null;
+    }
+
+    public static GameObject[] FindGameObjectsWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var g in AllObjects(false)) if (g.tag == tag) list.Add(g);
+        return list.ToArray();
+    }
+
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var g in AllObjects(includeInactive))
+        {
+            var c = g.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var g in AllObjects(includeInactive))
+            foreach (var c in g._components)
+                if (c is T t) list.Add(t);
+        return list;
+    }
+
+    // ---- Creating and destroying ----------------------------------------
+
+    /// <summary>Destroys the object and its children at the end of the frame (or after a delay).</summary>
+    public static void Destroy(GameObject? obj, float delay = 0f)
+    {
+        if (obj == null || obj.destroyed) return;
+        GameLoop.ScheduleDestroy(obj, delay);
+    }
+
+    public static void DestroyImmediate(GameObject? obj) => obj?.DestroyNow();
+
+    /// <summary>Creates a copy of a template at a position and rotation.</summary>
+    public static GameObject Instantiate(Prefab template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var g = template.Create();
+        if (parent != null) g.transform.SetParent(parent, false);
+        g.transform.position = position;
+        g.transform.rotation = rotation;
+        return g;
+    }
+
+    public static GameObject Instantiate(Prefab template, Transform? parent = null)
+    {
+        var g = template.Create();
+        if (parent != null) g.transform.SetParent(parent, false);
+        return g;
+    }
+
+    public override string ToString() => $"GameObject '{_name}'";
+}
+
+/// <summary>A template object: a named function that builds a fresh copy each time it is instantiated.</summary>
+public sealed class Prefab
+{
+    readonly Func<GameObject> _build;
+
+    public Prefab(string name, Func<GameObject> build)
+    {
+        this.name = name;
+        _build = build;
+    }
+
+    public string name { get; }
+
+    public GameObject Create() => _build();
+}

@@ -1,0 +1,147 @@
+using System.Collections;
+
+namespace Cropwick.Engine;
+
+/// <summary>Runs delayed calls by method name and resumable routines, both bound to their behaviour.</summary>
+internal static class Scheduler
+{
+    sealed class PendingInvoke
+    {
+        public Behaviour Owner = null!;
+        public string Method = "";
+        public float Due;
+        public float Repeat;
+        public bool Cancelled;
+    }
+
+    static readonly List<PendingInvoke> Invokes = new();
+    static readonly List<Coroutine> Routines = new();
+
+    internal static int PendingInvokeCount => Invokes.Count;
+    internal static int RunningRoutineCount => Routines.Count;
+
+    public static void Reset()
+    {
+        Invokes.Clear();
+        Routines.Clear();
+    }
+
+    public static void AddInvoke(Behaviour owner, string method, float delay, float repeat)
+    {
+        if (owner.destroyed) return;
+        if (MethodCache.Find(owner.GetType(), method) == null)
+        {
+            Debug.LogWarning($"Invoke: {owner.GetType().Name} has no method '{method}'");
+            return;
+        }
+        Invokes.Add(new PendingInvoke { Owner = owner, Method = method, Due = Time.time + Math.Max(0f, delay), Repeat = repeat });
+    }
+
+    public static void CancelInvokes(Behaviour owner, string? method)
+    {
+        foreach (var i in Invokes)
+            if (i.Owner == owner && (method == null || i.Method == method)) i.Cancelled = true;
+    }
+
+    public static bool IsInvoking(Behaviour owner, string? method)
+    {
+        foreach (var i in Invokes)
+            if (!i.Cancelled && i.Owner == owner && (method == null || i.Method == method)) return true;
+        return false;
+    }
+
+    /// <summary>Runs every delayed call that has come due, in the order they fall due.</summary>
+    public static void RunDueInvokes()
+    {
+        if (Invokes.Count == 0) return;
+        while (true)
+        {
+            PendingInvoke? next = null;
+            foreach (var i in Invokes)
+                if (!i.Cancelled && i.Due <= Time.time && (next == null || i.Due < next.Due)) next = i;
+            if (next == null) break;
+            if (next.Repeat > 0f) next.Due += next.Repeat;
+            else next.Cancelled = true;
+            if (next.Owner.destroyed) { next.Cancelled = true; continue; }
+            var m = MethodCache.Find(next.Owner.GetType(), next.Method);
+            try { m?.Invoke(next.Owner, null); }
+            catch (System.Reflection.TargetInvocationException e) when (e.InnerException != null)
+            {
+                Debug.LogError($"{next.Owner.GetType().Name}.{next.Method}: {e.InnerException}");
+            }
+        }
+        Invokes.RemoveAll(i => i.Cancelled);
+    }
+
+    public static Coroutine StartRoutine(Behaviour owner, IEnumerator routine)
+    {
+        var c = new Coroutine(owner, routine);
+        if (owner.destroyed || !owner.gameObject.activeInHierarchy)
+        {
+            Debug.LogWarning($"StartCoroutine on inactive {owner.GetType().Name} '{owner.name}' ignored");
+            c.Finished = true;
+            return c;
+        }
+        Routines.Add(c);
+        Advance(c);
+        return c;
+    }
+
+    public static void StopRoutine(Coroutine c) => c.Finished = true;
+
+    public static void StopRoutines(Behaviour owner)
+    {
+        foreach (var c in Routines)
+            if (c.Owner == owner) c.Finished = true;
+    }
+
+    /// <summary>Resumes every routine whose wait is over.</summary>
+    public static void RunRoutines()
+    {
+        int count = Routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = Routines[i];
+            if (c.Finished) continue;
+            if (c.Waiting is YieldInstruction y && y.KeepWaiting) continue;
+            if (c.Waiting is AsyncOperation op && !op.isDone) continue;
+            Advance(c);
+        }
+        Routines.RemoveAll(r => r.Finished);
+    }
+
+    static void Advance(Coroutine c)
+    {
+        c.Waiting = null;
+        while (c.Frames.Count > 0 && !c.Finished)
+        {
+            var top = c.Frames.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Debug.LogError($"Routine of {c.Owner.GetType().Name} failed: {e}");
+                c.Finished = true;
+                return;
+            }
+            if (!moved)
+            {
+                c.Frames.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case IEnumerator nested:
+                    c.Frames.Push(nested);
+                    continue;
+                case YieldInstruction y when !y.KeepWaiting:
+                    c.Waiting = y; // already satisfied: still yields one frame, as a wait would
+                    return;
+                default:
+                    c.Waiting = top.Current;
+                    return;
+            }
+        }
+        c.Finished = true;
+    }
+}

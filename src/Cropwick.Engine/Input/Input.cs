@@ -1,0 +1,240 @@
+using System.Numerics;
+
+namespace Cropwick.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+/// <summary>One finger on the screen this frame; positions are screen pixels from the lower-left corner.</summary>
+public struct Touch
+{
+    public int fingerId;
+    public Vector2 position;
+    public Vector2 deltaPosition;
+    public TouchPhase phase;
+    public int tapCount;
+}
+
+/// <summary>Keys the game and the desktop host know.</summary>
+public enum KeyCode
+{
+    None, Escape, Space, Return, Backspace, Tab, F11, F12,
+    LeftArrow, RightArrow, UpArrow, DownArrow,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    LeftShift, RightShift, LeftControl, RightControl,
+}
+
+/// <summary>
+/// Touches, mouse, keys, tilt and the virtual axes. The host reports raw pointer and key states before
+/// each frame; the loop turns them into phases. The mouse is finger 0.
+/// </summary>
+public static class Input
+{
+    sealed class Pointer
+    {
+        public Vector2 Position;
+        public Vector2 LastPosition;
+        public bool Down;
+        public bool WasDown;
+        public bool Seen;
+    }
+
+    static readonly Dictionary<int, Pointer> Pointers = new();
+    static readonly List<Touch> TouchList = new();
+    static readonly HashSet<KeyCode> KeysHeld = new();
+    static readonly HashSet<KeyCode> KeysReported = new();
+    static readonly HashSet<KeyCode> KeysDown = new();
+    static readonly HashSet<KeyCode> KeysUp = new();
+    static readonly Dictionary<string, float> KeyboardAxes = new();
+    static readonly Dictionary<string, float> VirtualAxes = new();
+    static readonly Dictionary<string, float> ScriptedAxes = new();
+    static readonly HashSet<KeyCode> PendingTaps = new();
+    static Touch[] _touches = Array.Empty<Touch>();
+
+    static Input()
+    {
+        GameLoop.BeforeFrame += BeginFrame;
+        GameLoop.ResetHooks += Reset;
+    }
+
+    /// <summary>Makes sure the input system is hooked into the loop.</summary>
+    public static void Init() { }
+
+    // ---- Host side -----------------------------------------------------
+
+    /// <summary>Reports where a pointer is and whether it is pressed, before the next frame.</summary>
+    public static void SetPointer(int fingerId, Vector2 screenPosition, bool down)
+    {
+        if (!Pointers.TryGetValue(fingerId, out var p))
+        {
+            p = new Pointer { Position = screenPosition, LastPosition = screenPosition };
+            Pointers[fingerId] = p;
+        }
+        p.Position = screenPosition;
+        p.Down = down;
+        p.Seen = true;
+    }
+
+    /// <summary>Reports whether a key is held, before the next frame.</summary>
+    public static void SetKey(KeyCode key, bool held)
+    {
+        if (held) KeysReported.Add(key);
+        else KeysReported.Remove(key);
+    }
+
+    /// <summary>Presses and releases a key over the next two frames (scripts, remote controls).</summary>
+    public static void TapKey(KeyCode key) => PendingTaps.Add(key);
+
+    /// <summary>Device tilt: gravity in device axes, in g. Zero on the desktop unless a script sets it.</summary>
+    public static Vector3 acceleration { get; set; }
+
+    /// <summary>Holds an axis at a value, above every other source, until cleared (scripted play).</summary>
+    public static void SetScriptedAxis(string axis, float? value)
+    {
+        if (value is float v) ScriptedAxes[axis] = v;
+        else ScriptedAxes.Remove(axis);
+    }
+
+    /// <summary>Sets an axis from an on-screen control or tilt; zero releases it.</summary>
+    public static void SetVirtualAxis(string axis, float value) => VirtualAxes[axis] = value;
+
+    public static float GetVirtualAxis(string axis) => VirtualAxes.TryGetValue(axis, out var v) ? v : 0f;
+
+    // ---- Game side -----------------------------------------------------
+
+    public static int touchCount => _touches.Length;
+    public static Touch[] touches => _touches;
+    public static Touch GetTouch(int index) => _touches[index];
+
+    public static Vector2 mousePosition => Pointers.TryGetValue(0, out var p) ? p.Position : Vector2.Zero;
+    public static bool GetMouseButton(int button) => button == 0 && Pointers.TryGetValue(0, out var p) && p.Down;
+    public static bool GetMouseButtonDown(int button) => button == 0 && _mouseDownEdge;
+    public static bool GetMouseButtonUp(int button) => button == 0 && _mouseUpEdge;
+
+    public static bool GetKey(KeyCode k) => KeysHeld.Contains(k);
+    public static bool GetKeyDown(KeyCode k) => KeysDown.Contains(k);
+    public static bool GetKeyUp(KeyCode k) => KeysUp.Contains(k);
+
+    /// <summary>
+    /// A named axis from −1 to 1: a scripted hold wins, then an on-screen control or tilt, then the keyboard
+    /// (arrows and WASD, smoothed like a stick).
+    /// </summary>
+    public static float GetAxis(string axis)
+    {
+        if (ScriptedAxes.TryGetValue(axis, out var s)) return s;
+        if (VirtualAxes.TryGetValue(axis, out var v) && v != 0f) return v;
+        return KeyboardAxes.TryGetValue(axis, out var k) ? k : 0f;
+    }
+
+    public static float GetAxisRaw(string axis)
+    {
+        if (ScriptedAxes.TryGetValue(axis, out var s)) return s;
+        if (VirtualAxes.TryGetValue(axis, out var v) && v != 0f) return v;
+        return KeyboardTarget(axis);
+    }
+
+    // ---- Frame bookkeeping ---------------------------------------------
+
+    static void BeginFrame()
+    {
+        KeysDown.Clear();
+        KeysUp.Clear();
+        var wanted = new HashSet<KeyCode>(KeysReported);
+        foreach (var k in PendingTaps)
+        {
+            // A tap is held for one frame, then released on the next.
+            if (KeysHeld.Contains(k) && !KeysReported.Contains(k)) continue;
+            wanted.Add(k);
+        }
+        foreach (var k in wanted)
+            if (!KeysHeld.Contains(k)) KeysDown.Add(k);
+        foreach (var k in KeysHeld)
+            if (!wanted.Contains(k)) KeysUp.Add(k);
+        foreach (var k in KeysDown) PendingTaps.Remove(k);
+        KeysHeld.Clear();
+        foreach (var k in wanted) KeysHeld.Add(k);
+
+        UpdateKeyboardAxis("Horizontal");
+        UpdateKeyboardAxis("Vertical");
+
+        TouchList.Clear();
+        var gone = new List<int>();
+        foreach (var (id, p) in Pointers)
+        {
+            if (p.Down && !p.WasDown) TouchList.Add(Make(id, p, TouchPhase.Began));
+            else if (p.Down && p.WasDown)
+                TouchList.Add(Make(id, p, p.Position == p.LastPosition ? TouchPhase.Stationary : TouchPhase.Moved));
+            else if (!p.Down && p.WasDown) TouchList.Add(Make(id, p, TouchPhase.Ended));
+            else if (id != 0 && !p.Seen) gone.Add(id);
+            p.WasDown = p.Down;
+            p.LastPosition = p.Position;
+            p.Seen = false;
+        }
+        foreach (var id in gone) Pointers.Remove(id);
+        _touches = TouchList.ToArray();
+        FixMouseEdges();
+    }
+
+    static bool _mouseDownEdge, _mouseUpEdge;
+
+    static void FixMouseEdges()
+    {
+        _mouseDownEdge = _mouseUpEdge = false;
+        foreach (var t in _touches)
+        {
+            if (t.fingerId != 0) continue;
+            _mouseDownEdge = t.phase == TouchPhase.Began;
+            _mouseUpEdge = t.phase == TouchPhase.Ended;
+        }
+    }
+
+    /// <summary>True in the frame the mouse (finger 0) went down.</summary>
+    public static bool MouseWentDown => _mouseDownEdge;
+
+    /// <summary>True in the frame the mouse (finger 0) was released.</summary>
+    public static bool MouseWentUp => _mouseUpEdge;
+
+    static Touch Make(int id, Pointer p, TouchPhase phase) => new()
+    {
+        fingerId = id,
+        position = p.Position,
+        deltaPosition = p.Position - p.LastPosition,
+        phase = phase,
+        tapCount = 1,
+    };
+
+    static float KeyboardTarget(string axis) => axis switch
+    {
+        "Horizontal" => (Held(KeyCode.RightArrow, KeyCode.D) ? 1f : 0f) - (Held(KeyCode.LeftArrow, KeyCode.A) ? 1f : 0f),
+        "Vertical" => (Held(KeyCode.UpArrow, KeyCode.W) ? 1f : 0f) - (Held(KeyCode.DownArrow, KeyCode.S) ? 1f : 0f),
+        _ => 0f,
+    };
+
+    static bool Held(KeyCode a, KeyCode b) => KeysHeld.Contains(a) || KeysHeld.Contains(b);
+
+    /// <summary>Moves the keyboard axis toward its keys at 3 units a second, snapping through zero on reversal.</summary>
+    static void UpdateKeyboardAxis(string axis)
+    {
+        float target = KeyboardTarget(axis);
+        float current = KeyboardAxes.TryGetValue(axis, out var c) ? c : 0f;
+        if (target != 0f && MathF.Sign(target) != MathF.Sign(current)) current = 0f;
+        float rate = 3f * Math.Max(Time.unscaledDeltaTime, 1f / 60f);
+        KeyboardAxes[axis] = Mathf.MoveTowards(current, target, rate);
+    }
+
+    static void Reset()
+    {
+        Pointers.Clear();
+        TouchList.Clear();
+        KeysHeld.Clear();
+        KeysReported.Clear();
+        KeysDown.Clear();
+        KeysUp.Clear();
+        KeyboardAxes.Clear();
+        VirtualAxes.Clear();
+        ScriptedAxes.Clear();
+        PendingTaps.Clear();
+        _touches = Array.Empty<Touch>();
+        acceleration = Vector3.Zero;
+    }
+}

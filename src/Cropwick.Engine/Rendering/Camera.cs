@@ -1,0 +1,160 @@
+using System.Numerics;
+
+namespace Cropwick.Engine;
+
+/// <summary>A view into the world: perspective (or orthographic) projection, a viewport rectangle and a depth order.</summary>
+public sealed class Camera : Component
+{
+    public float fieldOfView { get; set; } = 60f;
+    public float nearClipPlane { get; set; } = 0.3f;
+    public float farClipPlane { get; set; } = 1000f;
+    public bool orthographic { get; set; }
+
+    /// <summary>Half the vertical size of the view in metres, for orthographic cameras.</summary>
+    public float orthographicSize { get; set; } = 5f;
+
+    /// <summary>Viewport in 0–1 screen units, lower-left origin.</summary>
+    public Rect rect { get; set; } = new(0, 0, 1, 1);
+
+    /// <summary>Cameras draw in increasing depth; the main camera is usually lowest.</summary>
+    public float depth { get; set; }
+
+    public Color backgroundColor { get; set; } = Color.FromHex(0x87B8E8);
+
+    /// <summary>Draws the sky; otherwise the camera only clears its depth (an overlay view).</summary>
+    public bool clearSky { get; set; } = true;
+
+    /// <summary>Layers this camera draws (bit per layer).</summary>
+    public int cullingMask { get; set; } = ~(1 << Layers.Hidden);
+
+    public float aspect => (rect.width * Screen.width) / Math.Max(1f, rect.height * Screen.height);
+
+    public Rect pixelRect => new(rect.x * Screen.width, rect.y * Screen.height, rect.width * Screen.width, rect.height * Screen.height);
+
+    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    public static Camera? main
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var c in GameObject.FindObjectsOfType<Camera>())
+            {
+                if (!c.enabled) continue;
+                if (c.CompareTag("MainCamera")) return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    public static List<Camera> allCameras
+    {
+        get
+        {
+            var list = GameObject.FindObjectsOfType<Camera>();
+            list.RemoveAll(c => !c.enabled);
+            list.Sort((a, b) => a.depth.CompareTo(b.depth));
+            return list;
+        }
+    }
+
+    /// <summary>World to view: the camera looks along its +z with +y up.</summary>
+    public Matrix4x4 worldToCameraMatrix
+    {
+        get
+        {
+            var t = transform;
+            return Matrix4x4.CreateLookAt(t.position, t.position + t.forward, t.up);
+        }
+    }
+
+    public Matrix4x4 projectionMatrix =>
+        orthographic
+            ? Matrix4x4.CreateOrthographic(orthographicSize * 2f * aspect, orthographicSize * 2f, nearClipPlane, farClipPlane)
+            : Matrix4x4.CreatePerspectiveFieldOfView(fieldOfView * Mathf.Deg2Rad, aspect, nearClipPlane, farClipPlane);
+
+    /// <summary>Screen pixels (lower-left origin) and the distance in front of the camera (negative behind).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        // Mirror z so the camera's +z forward maps to the right-handed look-at convention.
+        var view = worldToCameraMatrix;
+        var v = Vector4.Transform(new Vector4(world, 1), view);
+        var clip = Vector4.Transform(v, projectionMatrix);
+        float w = clip.W;
+        if (MathF.Abs(w) < 1e-6f) w = 1e-6f;
+        var ndc = new Vector3(clip.X / w, clip.Y / w, clip.Z / w);
+        var pr = pixelRect;
+        // The look-at view mirrors x for our left-handed world; undo it.
+        float sx = pr.x + (1f - (ndc.X + 1f) * 0.5f) * pr.width;
+        float sy = pr.y + (ndc.Y + 1f) * 0.5f * pr.height;
+        float dist = -v.Z;
+        return new Vector3(sx, sy, dist);
+    }
+
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var s = WorldToScreenPoint(world);
+        return new Vector3(s.X / Screen.width, s.Y / Screen.height, s.Z);
+    }
+
+    /// <summary>A ray from the camera through a screen pixel.</summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        var pr = pixelRect;
+        float nx = (screen.X - pr.x) / pr.width * 2f - 1f;
+        float ny = (screen.Y - pr.y) / pr.height * 2f - 1f;
+        var t = transform;
+        if (orthographic)
+        {
+            var origin = t.position + t.right * (nx * orthographicSize * aspect) + t.up * (ny * orthographicSize);
+            return new Ray(origin, t.forward);
+        }
+        float tan = MathF.Tan(fieldOfView * Mathf.Deg2Rad / 2f);
+        var dir = t.forward + t.right * (nx * tan * aspect) + t.up * (ny * tan);
+        return new Ray(t.position, Vector3.Normalize(dir));
+    }
+}
+
+/// <summary>A half-line: origin and unit direction.</summary>
+public readonly struct Ray
+{
+    public Ray(Vector3 origin, Vector3 direction)
+    {
+        this.origin = origin;
+        this.direction = VectorMath.Normalized(direction);
+    }
+
+    public Vector3 origin { get; }
+    public Vector3 direction { get; }
+    public Vector3 GetPoint(float distance) => origin + direction * distance;
+}
+
+/// <summary>The sun: a directional light along its transform's forward.</summary>
+public sealed class Light : Component
+{
+    public Color color { get; set; } = Color.White;
+    public float intensity { get; set; } = 1f;
+}
+
+/// <summary>Scene-wide look: ambient light, fog and sky colours.</summary>
+public static class RenderSettings
+{
+    public static Color ambientLight { get; set; } = new(0.45f, 0.47f, 0.52f);
+    public static bool fog { get; set; } = true;
+    public static Color fogColor { get; set; } = Color.FromHex(0xC4D8EA);
+    public static float fogStart { get; set; } = 120f;
+    public static float fogEnd { get; set; } = 420f;
+    public static Color skyTop { get; set; } = Color.FromHex(0x4E8FD6);
+    public static Color skyHorizon { get; set; } = Color.FromHex(0xCFE3F2);
+
+    internal static void Reset()
+    {
+        ambientLight = new(0.45f, 0.47f, 0.52f);
+        fog = true;
+        fogColor = Color.FromHex(0xC4D8EA);
+        fogStart = 120f;
+        fogEnd = 420f;
+        skyTop = Color.FromHex(0x4E8FD6);
+        skyHorizon = Color.FromHex(0xCFE3F2);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Cropwick.Engine;
+
+/// <summary>How a surface looks: a colour, an optional picture and its offset and tiling.</summary>
+public sealed class Material
+{
+    public Material(string name, Color color, Picture? texture = null)
+    {
+        this.name = name;
+        this.color = color;
+        mainTexture = texture;
+    }
+
+    public string name { get; set; }
+    public Color color { get; set; }
+    public Picture? mainTexture { get; set; }
+    public Vector2 mainTextureOffset { get; set; }
+    public Vector2 mainTextureScale { get; set; } = Vector2.One;
+
+    /// <summary>Glows in its own colour, unaffected by the sun (lamps, brake lights).</summary>
+    public bool emissive { get; set; }
+
+    public Material Clone() => new(name, color, mainTexture)
+    {
+        mainTextureOffset = mainTextureOffset,
+        mainTextureScale = mainTextureScale,
+        emissive = emissive,
+    };
+
+    /// <summary>The texture offset of a named slot; only the main slot ("_MainTex") exists.</summary>
+    public Vector2 GetTextureOffset(string slot) => mainTextureOffset;
+    public void SetTextureOffset(string slot, Vector2 offset) => mainTextureOffset = offset;
+}
+
+/// <summary>Draws a mesh with a material at its object's transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    Material _shared = new("default", Color.White);
+    bool _ownsMaterial;
+
+    public Mesh? mesh { get; set; }
+
+    /// <summary>The material shared with other renderers; changing it changes them all.</summary>
+    public Material sharedMaterial
+    {
+        get => _shared;
+        set { _shared = value; _ownsMaterial = false; }
+    }
+
+    /// <summary>This renderer's own material, copied from the shared one on first use.</summary>
+    public Material material
+    {
+        get
+        {
+            if (!_ownsMaterial)
+            {
+                _shared = _shared.Clone();
+                _ownsMaterial = true;
+            }
+            return _shared;
+        }
+        set { _shared = value; _ownsMaterial = true; }
+    }
+
+    public bool castShadows { get; set; } = true;
+
+    public bool IsDrawn => enabled && mesh != null && gameObject.activeInHierarchy;
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+
+namespace Cropwick.Engine;
+
+/// <summary>
+/// Root of a canvas page. Canvas elements below it are positioned by their transforms in reference-screen
+/// pixels (x to the right, y up from the lower-left corner) and scaled to the real screen. Pages draw
+/// above the screen-space textures, in <see cref="sortingOrder"/>.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public int sortingOrder { get; set; }
+}
+
+/// <summary>A rectangle of a canvas page centred on its transform position, in reference pixels.</summary>
+public abstract class CanvasElement : Component
+{
+    public Vector2 size { get; set; } = new(100, 100);
+
+    /// <summary>The rectangle on screen in pixels, lower-left origin, after the transform's scale.</summary>
+    public Rect GetScreenRect()
+    {
+        var p = transform.position;
+        var s = transform.lossyScale;
+        float w = size.X * s.X * Screen.ScaleX, h = size.Y * s.Y * Screen.ScaleY;
+        return new Rect(p.X * Screen.ScaleX - w / 2f, p.Y * Screen.ScaleY - h / 2f, w, h);
+    }
+
+    public bool IsDrawn => enabled && gameObject.activeInHierarchy;
+}
+
+/// <summary>A canvas picture; the fill amount reveals it from the left (bars and gauges).</summary>
+public sealed class CanvasImage : CanvasElement
+{
+    public Picture? sprite { get; set; }
+    public Color color { get; set; } = Color.White;
+
+    float _fill = 1f;
+    public float fillAmount
+    {
+        get => _fill;
+        set => _fill = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Taps stop at this image (and reach its button).</summary>
+    public bool raycastTarget { get; set; } = true;
+}
+
+/// <summary>A canvas text, aligned inside its rectangle.</summary>
+public sealed class CanvasText : CanvasElement
+{
+    public string text { get; set; } = "";
+    public int fontSize { get; set; } = 24;
+    public Color color { get; set; } = Color.White;
+    public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
+    public bool bold { get; set; }
+    public bool outline { get; set; } = true;
+}
+
+/// <summary>Makes a canvas image clickable: a press and release over it calls <see cref="onClick"/>.</summary>
+public sealed class CanvasButton : Component
+{
+    public event Action? onClick;
+    public bool interactable { get; set; } = true;
+
+    internal void Click() => onClick?.Invoke();
+}
+
+/// <summary>Turns touches into canvas button clicks: the topmost tap target under the finger on press and on release.</summary>
+public static class CanvasEvents
+{
+    static readonly Dictionary<int, CanvasButton?> Pressed = new();
+
+    static CanvasEvents()
+    {
+        GameLoop.FrameSystems += Process;
+        GameLoop.ResetHooks += Pressed.Clear;
+    }
+
+    public static void Init() { }
+
+    /// <summary>Canvas images that are drawn, in drawing order (last is on top).</summary>
+    public static List<CanvasElement> DrawOrder()
+    {
+        var canvases = GameObject.FindObjectsOfType<Canvas>();
+        canvases.Sort((a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+        var list = new List<CanvasElement>();
+        foreach (var c in canvases) Collect(c.gameObject, list);
+        return list;
+    }
+
+    static void Collect(GameObject g, List<CanvasElement> list)
+    {
+        if (!g.activeInHierarchy) return;
+        foreach (var comp in g.Components)
+            if (comp is CanvasElement e && e.enabled) list.Add(e);
+        foreach (var child in g.transform.Children) Collect(child.gameObject, list);
+    }
+
+    /// <summary>The topmost tap target under a screen point, or null.</summary>
+    public static CanvasImage? TargetAt(Vector2 screenPoint)
+    {
+        var order = DrawOrder();
+        for (int i = order.Count - 1; i >= 0; i--)
+            if (order[i] is CanvasImage img && img.raycastTarget && img.GetScreenRect().Contains(screenPoint))
+                return img;
+        return null;
+    }
+
+    static CanvasButton? ButtonAt(Vector2 p)
+    {
+        var target = TargetAt(p);
+        var button = target?.GetComponentInParent<CanvasButton>();
+        return button != null && button.enabled && button.interactable ? button : null;
+    }
+
+    /// <summary>True when some canvas tap target lies under the point (the screen-space tap test then ignores it).</summary>
+    public static bool BlocksPoint(Vector2 p) => TargetAt(p) != null;
+
+    static void Process()
+    {
+        foreach (var t in Input.touches)
+        {
+            if (t.phase == TouchPhase.Began) Pressed[t.fingerId] = ButtonAt(t.position);
+            else if (t.phase == TouchPhase.Ended)
+            {
+                Pressed.TryGetValue(t.fingerId, out var down);
+                Pressed.Remove(t.fingerId);
+                var up = ButtonAt(t.position);
+                if (down != null && down == up)
+                {
+                    try { up.Click(); }
+                    catch (Exception e) { Debug.LogError($"Button '{up.name}': {e}"); }
+                }
+            }
+            else if (t.phase == TouchPhase.Canceled) Pressed.Remove(t.fingerId);
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Cropwick.Engine;
+
+/// <summary>
+/// A screen-space picture. Its transform position is in viewport units (0–1 across the screen, z orders
+/// drawing and taps); the pixel inset offsets and sizes it in pixels; the transform scale adds a fraction
+/// of the screen to its size, centred on the position.
+/// </summary>
+public sealed class GUITexture : Component
+{
+    public Picture? texture { get; set; }
+
+    /// <summary>Tint and opacity; white leaves the picture as it is.</summary>
+    public Color color { get; set; } = Color.White;
+
+    public Rect pixelInset { get; set; }
+
+    /// <summary>Drawing rotation in degrees about the rectangle's centre (the steering wheel turns this way).</summary>
+    public float rotation { get; set; }
+
+    /// <summary>The rectangle on screen in pixels, lower-left origin.</summary>
+    public Rect GetScreenRect()
+    {
+        var p = transform.position;
+        var s = transform.lossyScale;
+        float sw = Screen.width, sh = Screen.height;
+        var inset = pixelInset;
+        float w = inset.width + s.X * sw;
+        float h = inset.height + s.Y * sh;
+        float x = p.X * sw + inset.x - s.X * sw * 0.5f;
+        float y = p.Y * sh + inset.y - s.Y * sh * 0.5f;
+        return new Rect(x, y, w, h);
+    }
+
+    public bool HitTest(Vector2 screenPoint) => GetScreenRect().Contains(screenPoint);
+
+    /// <summary>Drawn this frame: enabled, active, not on the hidden layer and not fully transparent.</summary>
+    public bool IsDrawn => enabled && gameObject.activeInHierarchy && gameObject.layer != Layers.Hidden && color.a > 0f;
+}
+
+public enum TextAnchor
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}
+
+public enum TextAlignment { Left, Center, Right }
+
+/// <summary>A screen-space text placed like <see cref="GUITexture"/>: viewport position, anchor and pixel offset.</summary>
+public sealed class GUIText : Component
+{
+    public string text { get; set; } = "";
+
+    /// <summary>Pixel size of the letters; 0 means the default size.</summary>
+    public int fontSize { get; set; }
+
+    public Color color { get; set; } = Color.White;
+    public TextAnchor anchor { get; set; } = TextAnchor.MiddleCenter;
+    public TextAlignment alignment { get; set; } = TextAlignment.Center;
+    public Vector2 pixelOffset { get; set; }
+    public bool bold { get; set; }
+
+    /// <summary>Draws a soft dark outline so the text reads over any background.</summary>
+    public bool outline { get; set; } = true;
+
+    public const int DefaultFontSize = 16;
+
+    public int EffectiveFontSize => fontSize > 0 ? fontSize : DefaultFontSize;
+
+    public bool IsDrawn => enabled && gameObject.activeInHierarchy && gameObject.layer != Layers.Hidden && color.a > 0f;
+
+    /// <summary>The anchor point on screen in pixels, lower-left origin.</summary>
+    public Vector2 ScreenAnchor
+    {
+        get
+        {
+            var p = transform.position;
+            return new Vector2(p.X * Screen.width + pixelOffset.X, p.Y * Screen.height + pixelOffset.Y);
+        }
+    }
+}
