@@ -68,6 +68,7 @@ public sealed class Coroutine : YieldInstruction
     internal readonly Stack<IEnumerator> Frames = new();
     internal object? Waiting;
     internal bool Finished;
+    internal int StartedFrame = -1;
 
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {

@@ -12,10 +12,12 @@ internal static class Scheduler
         public float Due;
         public float Repeat;
         public bool Cancelled;
+        public long Order;
     }
 
     static readonly List<PendingInvoke> Invokes = new();
     static readonly List<Coroutine> Routines = new();
+    static long _nextInvokeOrder;
 
     internal static int PendingInvokeCount => Invokes.Count;
     internal static int RunningRoutineCount => Routines.Count;
@@ -34,7 +36,10 @@ internal static class Scheduler
             Debug.LogWarning($"Invoke: {owner.GetType().Name} has no method '{method}'");
             return;
         }
-        Invokes.Add(new PendingInvoke { Owner = owner, Method = method, Due = Time.time + Math.Max(0f, delay), Repeat = repeat });
+        Invokes.Add(new PendingInvoke
+        {
+            Owner = owner, Method = method, Due = Time.time + Math.Max(0f, delay), Repeat = repeat, Order = _nextInvokeOrder++,
+        });
     }
 
     public static void CancelInvokes(Behaviour owner, string? method)
@@ -54,11 +59,14 @@ internal static class Scheduler
     public static void RunDueInvokes()
     {
         if (Invokes.Count == 0) return;
+        // Calls asked for while this pass runs wait for the next frame, so a method that invokes itself
+        // with no delay runs once per frame instead of looping here for ever.
+        long asked = _nextInvokeOrder;
         while (true)
         {
             PendingInvoke? next = null;
             foreach (var i in Invokes)
-                if (!i.Cancelled && i.Due <= Time.time && (next == null || i.Due < next.Due)) next = i;
+                if (!i.Cancelled && i.Order < asked && i.Due <= Time.time && (next == null || i.Due < next.Due)) next = i;
             if (next == null) break;
             if (next.Repeat > 0f) next.Due += next.Repeat;
             else next.Cancelled = true;
@@ -83,6 +91,8 @@ internal static class Scheduler
             return c;
         }
         Routines.Add(c);
+        // A routine started during a frame has had its run for that frame; it resumes in the next one.
+        if (GameLoop.InFrame) c.StartedFrame = Time.frameCount;
         Advance(c);
         return c;
     }
@@ -102,7 +112,7 @@ internal static class Scheduler
         for (int i = 0; i < count; i++)
         {
             var c = Routines[i];
-            if (c.Finished) continue;
+            if (c.Finished || c.StartedFrame == Time.frameCount) continue;
             if (c.Waiting is YieldInstruction y && y.KeepWaiting) continue;
             if (c.Waiting is AsyncOperation op && !op.isDone) continue;
             Advance(c);

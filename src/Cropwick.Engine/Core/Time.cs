@@ -19,10 +19,12 @@ public static class Time
     public static int frameCount { get; internal set; }
 
     /// <summary>Longest frame the loop will simulate; slower frames run the game slower instead of spiralling.</summary>
-    public static float maximumDeltaTime { get; set; } = 1f / 3f;
+    public static float maximumDeltaTime { get; set; } = DefaultMaximumDeltaTime;
+    public const float DefaultMaximumDeltaTime = 1f / 3f;
 
     /// <summary>Most physics steps one frame may run to catch up.</summary>
-    public static int maxStepsPerFrame { get; set; } = 8;
+    public static int maxStepsPerFrame { get; set; } = DefaultMaxStepsPerFrame;
+    public const int DefaultMaxStepsPerFrame = 8;
 
     public static bool inFixedTimeStep { get; internal set; }
 
@@ -34,6 +36,8 @@ public static class Time
         time = unscaledTime = fixedTime = 0;
         frameCount = 0;
         inFixedTimeStep = false;
+        maximumDeltaTime = DefaultMaximumDeltaTime;
+        maxStepsPerFrame = DefaultMaxStepsPerFrame;
     }
 }
 

@@ -65,5 +65,8 @@ public sealed class MeshRenderer : Component
 
     public bool castShadows { get; set; } = true;
 
-    public bool IsDrawn => enabled && mesh != null && gameObject.activeInHierarchy;
+    /// <summary>Drawn as part of a merged mesh that another object owns; the host skips it on its own.</summary>
+    public bool drawnByBatch { get; set; }
+
+    public bool IsDrawn => enabled && mesh != null && !drawnByBatch && gameObject.activeInHierarchy;
 }

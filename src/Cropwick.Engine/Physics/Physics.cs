@@ -1,0 +1,154 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Cropwick.Engine;
+
+/// <summary>What a ray cast hit: the point, the surface normal there, how far along the ray, and whose collider it was.</summary>
+public struct RaycastHit
+{
+    public Vector3 point;
+    public Vector3 normal;
+    public float distance;
+    public Collider collider;
+
+    public Rigidbody? rigidbody => collider?.attachedRigidbody;
+    public Transform transform => collider.transform;
+}
+
+/// <summary>World-wide physics settings and queries: gravity, the layer collision matrix and ray casts.</summary>
+public static class Physics
+{
+    public const int AllLayers = ~0;
+    public const int DefaultRaycastLayers = ~0;
+
+    static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+    static Vector3 _gravity = DefaultGravity;
+
+    /// <summary>Bit b of entry a is set when layers a and b collide (and meet in triggers).</summary>
+    static readonly int[] LayerCollides = NewMatrix();
+
+    static Physics() => PhysicsWorld.Init();
+
+    /// <summary>Acceleration of every body that uses gravity, in m/s².</summary>
+    public static Vector3 gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            PhysicsWorld.GravityChanged();
+        }
+    }
+
+    static int[] NewMatrix()
+    {
+        var m = new int[32];
+        Array.Fill(m, ~0);
+        return m;
+    }
+
+    /// <summary>Stops (or restores) contacts and trigger reports between two layers.</summary>
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        if ((uint)layer1 > 31 || (uint)layer2 > 31) return;
+        if (ignore)
+        {
+            LayerCollides[layer1] &= ~(1 << layer2);
+            LayerCollides[layer2] &= ~(1 << layer1);
+        }
+        else
+        {
+            LayerCollides[layer1] |= 1 << layer2;
+            LayerCollides[layer2] |= 1 << layer1;
+        }
+        PhysicsWorld.LayerMatrixChanged();
+    }
+
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) =>
+        (uint)layer1 <= 31 && (uint)layer2 <= 31 && (LayerCollides[layer1] & (1 << layer2)) == 0;
+
+    internal static void ResetSettings()
+    {
+        _gravity = DefaultGravity;
+        Array.Fill(LayerCollides, ~0);
+    }
+
+    // ---- Ray casts -------------------------------------------------------------
+
+    // The filters read these fields; ray casts never nest, and keeping the delegates fixed saves allocations.
+    static int _mask;
+    static bool _triggers;
+    static JBody? _ignore;
+    static readonly DynamicTree.RayCastFilterPre Pre = PreFilter;
+    static readonly DynamicTree.RayCastFilterPost Post = PostFilter;
+
+    /// <summary>
+    /// The nearest collider along a ray within <paramref name="maxDistance"/>, on a layer of
+    /// <paramref name="layerMask"/>. Trigger volumes count only with <paramref name="includeTriggers"/>;
+    /// a collider that contains the ray's origin is not hit.
+    /// </summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, bool includeTriggers = false) =>
+        Cast(origin, direction, out hitInfo, maxDistance, layerMask, includeTriggers, null);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, bool includeTriggers = false) =>
+        Cast(origin, direction, out _, maxDistance, layerMask, includeTriggers, null);
+
+    public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, bool includeTriggers = false) =>
+        Cast(ray.origin, ray.direction, out hitInfo, maxDistance, layerMask, includeTriggers, null);
+
+    /// <summary>A ray cast that passes through the colliders of one body (a wheel looking past its own vehicle).</summary>
+    internal static bool Cast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance, int layerMask,
+        bool includeTriggers, JBody? ignore)
+    {
+        hitInfo = default;
+        float len = direction.Length();
+        if (len < 1e-9f || !(maxDistance > 0f)) return false;
+        PhysicsWorld.SyncForQuery();
+        var world = PhysicsWorld.World;
+        Vector3 dir = direction / len;
+        _mask = layerMask;
+        _triggers = includeTriggers;
+        _ignore = ignore;
+        bool hit;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        try
+        {
+            hit = float.IsPositiveInfinity(maxDistance)
+                ? world.DynamicTree.RayCast(origin, dir, Pre, Post, out proxy, out normal, out lambda)
+                : world.DynamicTree.RayCast(origin, dir, maxDistance, Pre, Post, out proxy, out normal, out lambda);
+        }
+        finally
+        {
+            _ignore = null;
+        }
+        if (!hit || proxy is not RigidBodyShape shape || !PhysicsWorld.TryGetCollider(shape, out var collider)) return false;
+        hitInfo = new RaycastHit
+        {
+            point = origin + dir * lambda,
+            normal = normal,
+            distance = lambda,
+            collider = collider,
+        };
+        return true;
+    }
+
+    static bool PreFilter(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape) return false;
+        if (_ignore != null && shape.RigidBody == _ignore) return false;
+        if (!PhysicsWorld.TryGetCollider(shape, out var c)) return false;
+        if (c.isTrigger && !_triggers) return false;
+        return (_mask & (1 << c.gameObject.layer)) != 0;
+    }
+
+    // A ray that starts inside a shape reports a zero normal: such shapes are not hit.
+    static bool PostFilter(DynamicTree.RayCastResult result) => result.Normal != JVector.Zero;
+}

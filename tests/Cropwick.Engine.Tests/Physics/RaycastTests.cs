@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Cropwick.Engine.Tests.Physics;
+
+public class RaycastTests : PhysicsTest
+{
+    const int Ground = 8, Crop = 11, Tile = 12;
+
+    void Stack()
+    {
+        // Three slabs above each other on different layers, the top one a trigger.
+        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), layer: Ground);
+        Box("tile", new Vector3(0, 0.05f, 0), new Vector3(2, 0.1f, 2), layer: Tile);
+        Box("crop", new Vector3(0, 0.6f, 0), new Vector3(0.5f, 1f, 0.5f), layer: Crop);
+        Box("zone", new Vector3(0, 2f, 0), new Vector3(3, 1, 3), trigger: true, layer: Crop);
+    }
+
+    [Theory]
+    [InlineData(~0, false, "crop", 3.9f)]
+    [InlineData(~0, true, "zone", 2.5f)]
+    [InlineData(~((1 << Crop) | (1 << Tile)), false, "ground", 5f)]
+    [InlineData(1 << Tile, false, "tile", 4.9f)]
+    [InlineData(1 << Crop, true, "zone", 2.5f)]
+    public void A_ray_stops_at_the_nearest_collider_its_mask_and_trigger_setting_allow(int mask, bool triggers, string expected, float distance)
+    {
+        Stack();
+
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 20f, mask, triggers));
+
+        Assert.Equal(expected, hit.collider.name);
+        Assert.Equal(distance, hit.distance, 3);
+        Assert.Equal(5f - distance, hit.point.Y, 3);
+        Assert.Equal(0f, hit.point.X, 3);
+        Assert.Equal(1f, hit.normal.Y, 3);
+    }
+
+    [Fact]
+    public void A_ray_misses_beyond_its_length_and_on_layers_outside_its_mask()
+    {
+        Stack();
+        Assert.False(Engine.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 3f, ~0));
+        Assert.False(Engine.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 20f, 1 << 3));
+        Assert.False(Engine.Physics.Raycast(new Vector3(6, 5, 0), -Vector3.UnitY, 20f));
+    }
+
+    [Fact]
+    public void A_ray_from_inside_a_collider_passes_out_of_it_to_the_next()
+    {
+        Box("shell", Vector3.Zero, new Vector3(2, 2, 2));
+        Box("wall", new Vector3(0, 0, 4), new Vector3(2, 2, 1));
+
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 10f));
+
+        Assert.Equal("wall", hit.collider.name);
+        Assert.Equal(3.5f, hit.distance, 3);
+    }
+
+    [Fact]
+    public void Rays_see_rotated_and_scaled_colliders_and_other_shapes_where_they_are()
+    {
+        var post = new GameObject("post");
+        post.transform.position = new Vector3(0, 0, 10);
+        post.transform.localScale = new Vector3(2, 1, 2);
+        post.AddComponent<CylinderCollider>().radius = 0.5f;
+        var ball = new GameObject("ball");
+        ball.transform.position = new Vector3(5, 0, 0);
+        ball.AddComponent<SphereCollider>().radius = 1f;
+        var bar = new GameObject("bar");
+        bar.transform.position = new Vector3(-5, 0, 0);
+        var capsule = bar.AddComponent<CapsuleCollider>();
+        capsule.direction = 2;
+        capsule.height = 6f;
+        capsule.radius = 0.5f;
+
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var h1));
+        Assert.Equal(9f, h1.distance, 2);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var h2));
+        Assert.Equal(4f, h2.distance, 2);
+        Assert.True(Engine.Physics.Raycast(new Vector3(-5, 5, 2.5f), -Vector3.UnitY, out var h3));
+        Assert.Equal("bar", h3.collider.name);
+        Assert.Equal(4.5f, h3.distance, 2);
+    }
+}
