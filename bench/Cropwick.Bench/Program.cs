@@ -1,6 +1,42 @@
+using System.Globalization;
+
 namespace Cropwick.Bench;
 
+/// <summary>
+/// The benchmark harness: runs each figure and prints one summary line per figure with its unit, so runs can
+/// be compared line by line. Add a figure by adding an entry to <see cref="Figures"/>.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    /// <summary>Every figure, in the order printed. Each returns its one summary line.</summary>
+    static readonly (string name, Func<string> run)[] Figures =
+    {
+        ("behaviours", EngineFigures.TenThousandBehaviours),
+        ("tweens", EngineFigures.TwoThousandTweens),
+        ("store", StoreFigures.DurableWrites),
+        ("window", WindowFigures.PlaceholderFarm),
+    };
+
+    public static int Main(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        // "dotnet run --project bench/Cropwick.Bench -- tweens store" runs only those figures.
+        var wanted = args.Length > 0 ? new HashSet<string>(args, StringComparer.OrdinalIgnoreCase) : null;
+        int failures = 0;
+        foreach (var (name, run) in Figures)
+        {
+            if (wanted != null && !wanted.Contains(name)) continue;
+            try
+            {
+                Console.WriteLine(run());
+            }
+            catch (Exception e)
+            {
+                failures++;
+                Console.WriteLine($"{name}: failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
+        return failures == 0 ? 0 : 1;
+    }
 }

@@ -1,7 +1,69 @@
+using System.Globalization;
+using Cropwick.Engine;
+using Cropwick.Engine.Scripting;
+using Cropwick.Game;
+using Cropwick.Hosting;
+
 namespace Cropwick;
 
-/// <summary>Entry point of the desktop program.</summary>
+/// <summary>Entry point of the desktop program: reads the command line, opens the saved progress and runs the game in a window or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var sceneNames = SceneList.CreateAll().Select(b => b.Name).ToArray();
+        var parsed = LaunchCommandLine.Parse(args, sceneNames);
+        if (parsed.Output.Length > 0) Console.Out.Write(parsed.Output);
+        if (parsed.Error.Length > 0) Console.Error.WriteLine(parsed.Error);
+        if (parsed.ExitCode is int early) return early;
+        return Run(parsed.Options!);
+    }
+
+    static int Run(LaunchOptions options)
+    {
+        // Decide first whether a window can open at all: the window library crashes without a display.
+        if (!options.Headless && !DisplayCheck.TryFindDisplay(Environment.GetEnvironmentVariable("DISPLAY"), out var reason))
+        {
+            Console.Error.WriteLine($"cropwick: {reason}.");
+            return LaunchCommandLine.UsageError;
+        }
+
+        DataPaths.Override = options.DataDir;
+        if (!DataPaths.EnsureDataFolder(out var folderError))
+        {
+            Console.Error.WriteLine($"cropwick: cannot use the data folder '{DataPaths.DataFolder}': {folderError}");
+            return LaunchCommandLine.UsageError;
+        }
+
+        Script? script = null;
+        if (options.ScriptPath is string scriptPath)
+        {
+            var result = ScriptRunner.ParseFile(scriptPath, typeof(GlobalVariables));
+            if (!result.Succeeded)
+            {
+                foreach (var error in result.Errors) Console.Error.WriteLine(error);
+                return ScriptRunner.ExitParseErrors;
+            }
+            script = result.Script;
+        }
+
+        using var console = ConsoleLog.Attach();
+        using var file = FileLog.Attach(DataPaths.LogFile);
+        Debug.Log($"Cropwick starting ({(options.Headless ? "headless" : "window")}); data folder {DataPaths.DataFolder}");
+
+        var store = SqliteStore.OpenOrRecover(DataPaths.StoreFile);
+        var session = new GameSession(options, script, Console.Out);
+        try
+        {
+            if (options.Headless) return new HeadlessHost().Run(session, store);
+            using var window = new WindowHost();
+            return window.Run(session, store);
+        }
+        finally
+        {
+            (store as IDisposable)?.Dispose();
+            Debug.Log(string.Create(CultureInfo.InvariantCulture,
+                $"Cropwick stopped after {session.FramesRun} frames ({session.GameSeconds:0.###} s of game time)"));
+        }
+    }
 }

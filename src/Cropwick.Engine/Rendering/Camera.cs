@@ -27,6 +27,9 @@ public sealed class Camera : Component
     /// <summary>Layers this camera draws (bit per layer).</summary>
     public int cullingMask { get; set; } = ~(1 << Layers.Hidden);
 
+    /// <summary>Per-layer draw distance in metres (32 entries); 0 means the far plane.</summary>
+    public float[] layerCullDistances { get; set; } = new float[32];
+
     public float aspect => (rect.width * Screen.width) / Math.Max(1f, rect.height * Screen.height);
 
     public Rect pixelRect => new(rect.x * Screen.width, rect.y * Screen.height, rect.width * Screen.width, rect.height * Screen.height);

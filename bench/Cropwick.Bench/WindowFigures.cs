@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Cropwick.Hosting;
+
+namespace Cropwick.Bench;
+
+/// <summary>
+/// Frame time of the real window: the program itself draws the farm scene at 1280 × 800, uncapped, under
+/// the X display in use or, without one, under a virtual one started with xvfb-run.
+/// </summary>
+internal static class WindowFigures
+{
+    const int Frames = 600;
+
+    public static string PlaceholderFarm()
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "Cropwick.dll");
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var data = Path.Combine(Path.GetTempPath(), "cropwick-bench-" + Guid.NewGuid().ToString("N"));
+        var args = new List<string> { program, "--scene", "GameScene", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--frame-stats", "--data-dir", data };
+
+        string file;
+        string where;
+        bool display = DisplayCheck.TryFindDisplay(Environment.GetEnvironmentVariable("DISPLAY"), out _);
+        if (display)
+        {
+            file = dotnet;
+            where = "DISPLAY " + Environment.GetEnvironmentVariable("DISPLAY");
+        }
+        else if (OnPath("xvfb-run") is string xvfb)
+        {
+            file = xvfb;
+            args.InsertRange(0, new[] { "-a", "-s", "-screen 0 1280x800x24", dotnet });
+            where = "Xvfb";
+        }
+        else return "window frame time: skipped (no display and no xvfb-run)";
+
+        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(180_000))
+        {
+            process.Kill(true);
+            return "window frame time: failed (the program did not finish in 180 s)";
+        }
+        try { Directory.Delete(data, true); } catch (IOException) { }
+
+        var m = Regex.Match(output.Result, @"frame time: mean ([\d.]+) ms, p99 ([\d.]+) ms over (\d+) frames");
+        if (process.ExitCode != 0 || !m.Success)
+            return $"window frame time: failed (exit {process.ExitCode}): {error.Result.Trim().Split('\n').LastOrDefault()}";
+        double mean = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+        double p99 = double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+        double fps = 1000.0 / mean;
+        return $"window frame time, GameScene 1280x800 ({where}, MSAA 4x): mean {mean:0.00} ms ({fps:0} frames/s), p99 {p99:0.00} ms " +
+               $"({(fps >= 60 ? "meets" : "BELOW")} 60 frames/s)";
+    }
+
+    static string? OnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,301 @@
+using System.Numerics;
+using Cropwick.Engine;
+using static Cropwick.Game.FarmColors;
+
+namespace Cropwick.Game;
+
+/// <summary>
+/// Heights of the ground's visible layers. Wheels stand on y = 0 (the ground collider's top); the grass lies a
+/// little lower so tyres sink into it, and each paved layer sits a few centimetres above the one it covers.
+/// </summary>
+public static class GroundLevels
+{
+    public const float Grass = -0.14f;
+    public const float Dirt = -0.11f;
+    public const float FieldRim = -0.11f;
+    public const float GravelShoulder = -0.1f;
+    public const float Concrete = -0.09f;
+    public const float Shoulder = -0.08f;
+    public const float Gravel = -0.06f;
+    public const float AsphaltYard = -0.035f;
+    public const float Asphalt = -0.025f;
+    public const float Marking = -0.012f;
+
+    public static float OfYard(RoadSurface s) => s switch
+    {
+        RoadSurface.Dirt => Dirt,
+        RoadSurface.Concrete => Concrete,
+        RoadSurface.Gravel => Gravel,
+        _ => AsphaltYard,
+    };
+
+    public static Color ColorOf(RoadSurface s) => s switch
+    {
+        RoadSurface.Asphalt => FarmColors.Asphalt,
+        RoadSurface.Gravel => FarmColors.Gravel,
+        RoadSurface.Dirt => FarmColors.Dirt,
+        _ => Paving,
+    };
+}
+
+/// <summary>Generated ground: grass chunks with colour variation, road strips, paved yards, field rims and the hills round the farm.</summary>
+public static class GroundMesh
+{
+    static Vector2 WorldUv(float x, float z) => new(x / WorldTextures.DetailTileMetres, z / WorldTextures.DetailTileMetres);
+
+    /// <summary>The colour of the grass at a ground point: broad patches of deeper and lighter green with a few dry spots.</summary>
+    public static Color GrassColor(float x, float z)
+    {
+        float n1 = Noise.Fractal(x / 45f, z / 45f, 1);
+        float n2 = Noise.Value(x / 14f, z / 14f, 3);
+        float n3 = Noise.Value(x / 90f, z / 90f, 5);
+        var c = Color.Lerp(GrassB, GrassA, n1 * 1.3f - 0.1f);
+        c = Color.Lerp(c, GrassC, MathF.Max(0, n2 - 0.55f) * 1.6f);
+        c = Color.Lerp(c, GrassDry, MathF.Max(0, n3 - 0.62f) * 2.2f);
+        c.a = 1;
+        return c;
+    }
+
+    /// <summary>A flat grass square from <paramref name="min"/> with cells of <paramref name="cell"/> metres.</summary>
+    public static void GrassChunk(MeshBuilder b, Vector2 min, float size, float cell)
+    {
+        int n = (int)MathF.Round(size / cell);
+        int start = b.VertexCount;
+        for (int j = 0; j <= n; j++)
+            for (int i = 0; i <= n; i++)
+            {
+                float x = min.X + i * cell, z = min.Y + j * cell;
+                b.AddVertex(new Vector3(x, GroundLevels.Grass, z), Vector3.UnitY, WorldUv(x, z), GrassColor(x, z));
+            }
+        int row = n + 1;
+        for (int j = 0; j < n; j++)
+            for (int i = 0; i < n; i++)
+            {
+                int p00 = start + j * row + i, p10 = p00 + 1, p01 = p00 + row, p11 = p01 + 1;
+                // (x0,z0) → (x0,z1) → (x1,z1) winds to face up.
+                b.AddTriangle(p00, p01, p11);
+                b.AddTriangle(p00, p11, p10);
+            }
+    }
+
+    /// <summary>A flat coloured rectangle on the ground at a height, split into cells so fog and light vary across it.</summary>
+    public static void FlatRect(MeshBuilder b, Vector2 center, Vector2 size, float y, Color color, float cell = 8f, float colorNoise = 0f)
+    {
+        int nx = Math.Max(1, (int)MathF.Ceiling(size.X / cell)), nz = Math.Max(1, (int)MathF.Ceiling(size.Y / cell));
+        var min = center - size / 2;
+        int start = b.VertexCount;
+        for (int j = 0; j <= nz; j++)
+            for (int i = 0; i <= nx; i++)
+            {
+                float x = min.X + size.X * i / nx, z = min.Y + size.Y * j / nz;
+                var c = colorNoise > 0 ? Shade(color, 1 + colorNoise * (Noise.Fractal(x / 9f, z / 9f, 12) - 0.5f)) : color;
+                b.AddVertex(new Vector3(x, y, z), Vector3.UnitY, WorldUv(x, z), c);
+            }
+        int row = nx + 1;
+        for (int j = 0; j < nz; j++)
+            for (int i = 0; i < nx; i++)
+            {
+                int p00 = start + j * row + i, p10 = p00 + 1, p01 = p00 + row, p11 = p01 + 1;
+                b.AddTriangle(p00, p01, p11);
+                b.AddTriangle(p00, p11, p10);
+            }
+    }
+
+    /// <summary>
+    /// A strip along a polyline with mitred corners, cut into pieces of at most <paramref name="pieceLength"/>
+    /// metres; <paramref name="builderFor"/> picks the mesh each piece goes into by its middle.
+    /// </summary>
+    public static void Strip(Func<Vector2, MeshBuilder> builderFor, Vector2[] points, float width, float y, Color color, float pieceLength = 20f)
+    {
+        int n = points.Length;
+        var offsets = new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 dPrev = i > 0 ? Vector2.Normalize(points[i] - points[i - 1]) : Vector2.Normalize(points[1] - points[0]);
+            Vector2 dNext = i < n - 1 ? Vector2.Normalize(points[i + 1] - points[i]) : dPrev;
+            var nPrev = new Vector2(-dPrev.Y, dPrev.X);
+            var nNext = new Vector2(-dNext.Y, dNext.X);
+            var miter = Vector2.Normalize(nPrev + nNext);
+            float cos = Vector2.Dot(miter, nPrev);
+            offsets[i] = miter * (width / 2 / MathF.Max(0.3f, cos));
+        }
+        for (int i = 0; i + 1 < n; i++)
+        {
+            float len = Vector2.Distance(points[i], points[i + 1]);
+            int pieces = Math.Max(1, (int)MathF.Ceiling(len / pieceLength));
+            for (int k = 0; k < pieces; k++)
+            {
+                float t0 = k / (float)pieces, t1 = (k + 1) / (float)pieces;
+                var c0 = Vector2.Lerp(points[i], points[i + 1], t0);
+                var c1 = Vector2.Lerp(points[i], points[i + 1], t1);
+                // The ends of a segment take the mitre of their corner; cuts between pieces use the plain normal.
+                var d = points[i + 1] - points[i];
+                var nSeg = Vector2.Normalize(new Vector2(-d.Y, d.X)) * (width / 2);
+                var o0 = k == 0 ? offsets[i] : nSeg;
+                var o1 = k == pieces - 1 ? offsets[i + 1] : nSeg;
+                var b = builderFor((c0 + c1) / 2);
+                var a0 = c0 + o0; var a1 = c1 + o1; var b1 = c1 - o1; var b0 = c0 - o0;
+                Geometry.Quad(b,
+                    new Vector3(a0.X, y, a0.Y), new Vector3(a1.X, y, a1.Y), new Vector3(b1.X, y, b1.Y), new Vector3(b0.X, y, b0.Y),
+                    Vector3.UnitY, color, WorldUv(a0.X, a0.Y), WorldUv(a1.X, a1.Y), WorldUv(b1.X, b1.Y), WorldUv(b0.X, b0.Y));
+            }
+        }
+    }
+
+    /// <summary>A road: its surface, a soft shoulder under asphalt, and white lines on asphalt.</summary>
+    public static void Road(Func<Vector2, MeshBuilder> builderFor, FarmRoad road)
+    {
+        if (road.Surface == RoadSurface.Asphalt)
+        {
+            Strip(builderFor, road.Points, road.Width + 1.6f, GroundLevels.Shoulder, Shoulder);
+            Strip(builderFor, road.Points, road.Width, GroundLevels.Asphalt, GroundLevels.ColorOf(road.Surface));
+            for (int i = 0; i + 1 < road.Points.Length; i++)
+            {
+                var a = road.Points[i];
+                var b = road.Points[i + 1];
+                var dir = Vector2.Normalize(b - a);
+                var nrm = new Vector2(-dir.Y, dir.X);
+                float len = Vector2.Distance(a, b);
+                for (int side = -1; side <= 1; side += 2)
+                {
+                    var off = nrm * side * (road.Width / 2 - 0.4f);
+                    Strip(builderFor, new[] { a + off, b + off }, 0.18f, GroundLevels.Marking, Marking);
+                }
+                for (float d = 2f; d + 3f < len; d += 7f)
+                    Strip(builderFor, new[] { a + dir * d, a + dir * (d + 3f) }, 0.16f, GroundLevels.Marking, Marking);
+            }
+        }
+        else
+        {
+            Strip(builderFor, road.Points, road.Width + 1.2f, GroundLevels.GravelShoulder, Shade(GroundLevels.ColorOf(road.Surface), 0.9f));
+            Strip(builderFor, road.Points, road.Width, GroundLevels.Gravel, GroundLevels.ColorOf(road.Surface));
+        }
+    }
+
+    /// <summary>The bare strip of earth round a field, outside the field's own ground.</summary>
+    public static void FieldRim(MeshBuilder b, FarmField f)
+    {
+        const float rim = 1.4f;
+        float half = f.Size / 2;
+        var c = f.Center;
+        FlatRect(b, c + new Vector2(0, half + rim / 2), new Vector2(f.Size + rim * 2, rim), GroundLevels.FieldRim, FarmColors.FieldRim, 6f, 0.2f);
+        FlatRect(b, c - new Vector2(0, half + rim / 2), new Vector2(f.Size + rim * 2, rim), GroundLevels.FieldRim, FarmColors.FieldRim, 6f, 0.2f);
+        FlatRect(b, c + new Vector2(half + rim / 2, 0), new Vector2(rim, f.Size), GroundLevels.FieldRim, FarmColors.FieldRim, 6f, 0.2f);
+        FlatRect(b, c - new Vector2(half + rim / 2, 0), new Vector2(rim, f.Size), GroundLevels.FieldRim, FarmColors.FieldRim, 6f, 0.2f);
+    }
+
+    /// <summary>
+    /// A field's own ground: a square with one texture repeat per plot tile, centred on the origin at y = 0
+    /// (the field group places it at the field's surface height).
+    /// </summary>
+    public static Mesh FieldGround(FarmField f)
+    {
+        var b = new MeshBuilder();
+        int n = f.TilesPerSide;
+        float half = f.Size / 2;
+        for (int j = 0; j <= n; j++)
+            for (int i = 0; i <= n; i++)
+                b.AddVertex(new Vector3(-half + i * f.TileSize, 0, -half + j * f.TileSize), Vector3.UnitY, new Vector2(i, j), Color.White);
+        int row = n + 1;
+        for (int j = 0; j < n; j++)
+            for (int i = 0; i < n; i++)
+            {
+                int p00 = j * row + i, p10 = p00 + 1, p01 = p00 + row, p11 = p01 + 1;
+                b.AddTriangle(p00, p01, p11);
+                b.AddTriangle(p00, p11, p10);
+            }
+        return b.ToMesh($"field-ground-{f.Size}");
+    }
+
+    // ---- Hills round the farm ---------------------------------------------------------------------------------
+
+    /// <summary>How far a ground point lies outside the farm's square (0 inside).</summary>
+    public static float DistanceOutsideFarm(float x, float z)
+    {
+        float dx = MathF.Max(0, MathF.Abs(x) - FarmLayout.PlayMax.X);
+        float dz = MathF.Max(0, MathF.Abs(z) - FarmLayout.PlayMax.Y);
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    /// <summary>Height of the visible ground: flat inside the farm, rising into rolling hills beyond its fence.</summary>
+    public static float HillHeight(float x, float z)
+    {
+        float d = DistanceOutsideFarm(x, z) - FarmLayout.HillsStart;
+        if (d <= 0) return GroundLevels.Grass;
+        float t = Math.Clamp(d / 100f, 0, 1);
+        t = t * t * (3 - 2 * t);
+        float rolling = 5f + 24f * Noise.Fractal(x / 70f, z / 70f, 9);
+        return GroundLevels.Grass + t * rolling + t * t * 6f + MathF.Max(0, d - 120) * 0.16f;
+    }
+
+    static Color HillColor(float x, float z, float h)
+    {
+        var c = GrassColor(x, z);
+        c = Shade(c, 0.95f + 0.004f * h);
+        float patch = Noise.Value(x / 38f, z / 38f, 11);
+        if (patch > 0.64f)
+        {
+            int pick = (int)(Noise.Value(x / 38f + 5, z / 38f - 3, 12) * 3);
+            var fieldCol = pick == 0 ? Color.FromHex(0xD8C46A) : pick == 1 ? Color.FromHex(0x9CC65A) : Color.FromHex(0xB69A62);
+            c = Color.Lerp(c, fieldCol, Math.Clamp((patch - 0.64f) * 12f, 0, 1));
+        }
+        c.a = 1;
+        return c;
+    }
+
+    /// <summary>Which of the four hill meshes a ground point beyond the farm belongs to: 0 north, 1 south, 2 east, 3 west.</summary>
+    public static int HillSide(float x, float z)
+    {
+        if (z >= FarmLayout.PlayMax.Y) return 0;
+        if (z <= FarmLayout.PlayMin.Y) return 1;
+        return x >= 0 ? 2 : 3;
+    }
+
+    /// <summary>The ring of hills between the farm's square and the edge of the visible ground, in four meshes.</summary>
+    public static void Hills(MeshBuilder[] sides, float cell = 20f)
+    {
+        float e = FarmLayout.GroundHalfExtent;
+        int n = (int)MathF.Round(e * 2 / cell);
+        for (int j = 0; j < n; j++)
+            for (int i = 0; i < n; i++)
+            {
+                float x0 = -e + i * cell, z0 = -e + j * cell, x1 = x0 + cell, z1 = z0 + cell;
+                bool inside = x0 >= FarmLayout.PlayMin.X && x1 <= FarmLayout.PlayMax.X && z0 >= FarmLayout.PlayMin.Y && z1 <= FarmLayout.PlayMax.Y;
+                if (inside) continue;
+                var b = sides[HillSide((x0 + x1) / 2, (z0 + z1) / 2)];
+                Vector3 V(float x, float z) => new(x, HillHeight(x, z), z);
+                Vector3 N(float x, float z)
+                {
+                    const float d = 2f;
+                    float hx = HillHeight(x + d, z) - HillHeight(x - d, z);
+                    float hz = HillHeight(x, z + d) - HillHeight(x, z - d);
+                    return Vector3.Normalize(new Vector3(-hx, 2 * d, -hz));
+                }
+                int p00 = b.AddVertex(V(x0, z0), N(x0, z0), WorldUv(x0, z0), HillColor(x0, z0, HillHeight(x0, z0)));
+                int p10 = b.AddVertex(V(x1, z0), N(x1, z0), WorldUv(x1, z0), HillColor(x1, z0, HillHeight(x1, z0)));
+                int p01 = b.AddVertex(V(x0, z1), N(x0, z1), WorldUv(x0, z1), HillColor(x0, z1, HillHeight(x0, z1)));
+                int p11 = b.AddVertex(V(x1, z1), N(x1, z1), WorldUv(x1, z1), HillColor(x1, z1, HillHeight(x1, z1)));
+                b.AddTriangle(p00, p01, p11);
+                b.AddTriangle(p00, p11, p10);
+            }
+    }
+
+    /// <summary>Where the woods on the hills stand: scattered spots outside the farm, off the patchwork fields.</summary>
+    public static IEnumerable<TreeItem> HillTrees()
+    {
+        int placed = 0;
+        for (int k = 0; k < 8000 && placed < 320; k++)
+        {
+            float x = (Noise.Hash(k, 1, 21) * 2 - 1) * (FarmLayout.GroundHalfExtent - 15);
+            float z = (Noise.Hash(k, 2, 21) * 2 - 1) * (FarmLayout.GroundHalfExtent - 15);
+            float d = DistanceOutsideFarm(x, z);
+            if (d < FarmLayout.HillsStart + 6 || d > 260) continue;
+            if (Noise.Value(x / 38f, z / 38f, 11) > 0.6f) continue;
+            // Clumps: keep spots where a slow noise is high.
+            if (Noise.Value(x / 30f, z / 30f, 23) < 0.42f) continue;
+            var kind = Noise.Hash(k, 3, 21) < 0.45f ? TreeKind.Pine : TreeKind.Broadleaf;
+            placed++;
+            yield return new TreeItem(kind, new Vector3(x, HillHeight(x, z) - 0.2f, z), 1.0f + 0.6f * Noise.Hash(k, 4, 21), false);
+        }
+    }
+}

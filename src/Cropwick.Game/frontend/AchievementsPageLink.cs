@@ -1,0 +1,41 @@
+using Cropwick.Engine;
+using Cropwick.Game.Content;
+
+namespace Cropwick.Game;
+
+/// <summary>
+/// The achievements button of a page (the pause page): it opens the achievements page over it, and closes
+/// that page again when its own page goes away, so the list never stays over the running level.
+/// </summary>
+public sealed class AchievementsPageLink : Behaviour
+{
+    public AchievementsPage? _page;
+
+    /// <summary>The sorting order of the achievements page above the page that opens it.</summary>
+    public const int OrderAbove = 5;
+
+    /// <summary>
+    /// Adds the achievements button to a canvas page at (cx, cy) in reference pixels, and the achievements
+    /// page it opens.
+    /// </summary>
+    public static AchievementsPageLink AddTo(GameObject canvasPage, float cx, float cy)
+    {
+        int order = (canvasPage.GetComponent<Canvas>()?.sortingOrder ?? 0) + OrderAbove;
+        var page = AchievementsPage.Build(null, order);
+        const int w = 300, h = 70;
+        var button = UiBuild.Button("Achievements", canvasPage.transform, UiArt.IconPill(IconKind.Trophy, UiColor.Blue, w, h), cx, cy, () =>
+        {
+            SoundsManager.Instance?.OnButtonClickPlaySound();
+            page.Open();
+        });
+        UiBuild.Label("AchievementsLabel", canvasPage.transform, "ACHIEVEMENTS", cx + 26, cy + 2, w - 80, h - 16, 24, Color.White);
+        var link = button.gameObject.AddComponent<AchievementsPageLink>();
+        link._page = page;
+        return link;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_page != null && !_page.destroyed && _page.IsOpen) _page.gameObject.SetActive(false);
+    }
+}

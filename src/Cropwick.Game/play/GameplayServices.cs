@@ -1,0 +1,48 @@
+using Cropwick.Engine;
+
+namespace Cropwick.Game;
+
+/// <summary>Ad page kinds the level asks the ad manager to act on.</summary>
+public enum AdPage { InGame, LC, LF, ReqiestAd }
+
+/// <summary>
+/// Where the level reaches features that live outside it: ads, analytics, achievements, sharing, the level
+/// goals and the level timer. A hook left empty means the feature is absent, and the level carries on without it.
+/// </summary>
+public static class GameplayServices
+{
+    /// <summary>The ad manager's page actions (page, level, extra); null while there is no ad manager.</summary>
+    public static Action<AdPage, int, int>? RunActions;
+    public static Action? ShowBanner;
+    public static Action? ShowMediumBanner;
+
+    /// <summary>Shows a reward video and reports whether it was watched to the end.</summary>
+    public static Action<Action<bool>>? ShowRewardVideoWithCallback;
+
+    /// <summary>Analytics events, each with the saved selected level.</summary>
+    public static Action<int>? Levelstart, Levelcomplete, Levelfail;
+
+    public static Action<eACHIEVEMENT_TAGS>? CheckForAchievements;
+    public static Action? FBShare;
+
+    static GameplayServices() => GameLoop.ResetHooks += Clear;
+
+    /// <summary>Forgets every hook (a fresh process).</summary>
+    public static void Clear()
+    {
+        RunActions = null;
+        ShowBanner = ShowMediumBanner = null;
+        ShowRewardVideoWithCallback = null;
+        Levelstart = Levelcomplete = Levelfail = null;
+        CheckForAchievements = null;
+        FBShare = null;
+    }
+
+    // ---- Level goals and timer: reached through their own singletons ---------------------------
+
+    public static void UpdateCoin(int changeCount) => LevelsManager.Instance?.UpdateCoin(changeCount);
+    public static void UpdateHen(int changeCount) => LevelsManager.Instance?.UpdateHen(changeCount);
+    public static void UpdateCow(int changeCount) => LevelsManager.Instance?.UpdateCow(changeCount);
+    public static void UpdateWood(int changeCount) => LevelsManager.Instance?.UpdateWood(changeCount);
+    public static void Add15Sec() => GameTimerHandler.Add15Sec();
+}

@@ -1,0 +1,80 @@
+using Cropwick.Engine;
+
+namespace Cropwick.Game;
+
+/// <summary>A scene controller that answers taps on its screen-space buttons by name.</summary>
+public interface ITapReceiver
+{
+    void OnButtonClick(string name);
+}
+
+/// <summary>
+/// Hands a tapped button's name to the controller of the current scene (<see cref="GlobalVariables.mGameScene"/>):
+/// the menu, the gameplay controller or the garage. Each controller registers itself here when it is created and
+/// leaves when it is destroyed. A name containing "MoreGames" opens the publisher's store page instead.
+/// </summary>
+public static class ClickEventManager
+{
+    /// <summary>The store search page behind "MoreGames".</summary>
+    public const string DefaultMoreGamesUrl = "https://play.google.com/store/search?q=pub:Cropwick&c=apps";
+
+    /// <summary>Where "MoreGames" leads; a setting that the remote configuration may replace.</summary>
+    public static string sMoreGamesUrl = DefaultMoreGamesUrl;
+
+    static ITapReceiver? _menu, _gamePlay, _vehicleSelection;
+
+    static ClickEventManager()
+    {
+        GameLoop.ResetHooks += Reset;
+    }
+
+    /// <summary>Makes a controller the receiver of taps while its scene is current.</summary>
+    public static void SetController(eCURRENTSCENE scene, ITapReceiver? receiver)
+    {
+        switch (scene)
+        {
+            case eCURRENTSCENE.Menu: _menu = receiver; break;
+            case eCURRENTSCENE.GamePlay: _gamePlay = receiver; break;
+            case eCURRENTSCENE.VehicleSelection: _vehicleSelection = receiver; break;
+            default: Debug.LogWarning($"ClickEventManager: scene {scene} takes no taps"); break;
+        }
+    }
+
+    /// <summary>Removes a controller, if it is still the registered one (a newer controller stays).</summary>
+    public static void ClearController(eCURRENTSCENE scene, ITapReceiver receiver)
+    {
+        if (ReferenceEquals(GetController(scene), receiver)) SetController(scene, null);
+    }
+
+    public static ITapReceiver? GetController(eCURRENTSCENE scene) => scene switch
+    {
+        eCURRENTSCENE.Menu => _menu,
+        eCURRENTSCENE.GamePlay => _gamePlay,
+        eCURRENTSCENE.VehicleSelection => _vehicleSelection,
+        _ => null,
+    };
+
+    /// <summary>Dispatches a tapped button's name; a null name does nothing.</summary>
+    public static void CheckGUIClick(string? clickedGUI, GameObject? obj)
+    {
+        if (clickedGUI == null) return;
+        if (clickedGUI.Contains("MoreGames", StringComparison.Ordinal))
+        {
+            Device.Links.Open(sMoreGamesUrl);
+            return;
+        }
+        var receiver = GetController(GlobalVariables.mGameScene);
+        // A controller whose scene has gone must not answer taps meant for the next one.
+        if (receiver is Component c && c.destroyed) receiver = null;
+        receiver?.OnButtonClick(clickedGUI);
+    }
+
+    /// <summary>The one-argument form only notes the name in the log.</summary>
+    public static void CheckGUIClick(string clickedGUI) => Debug.Log($"GUI click: {clickedGUI}");
+
+    static void Reset()
+    {
+        _menu = _gamePlay = _vehicleSelection = null;
+        sMoreGamesUrl = DefaultMoreGamesUrl;
+    }
+}

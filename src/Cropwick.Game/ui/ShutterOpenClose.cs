@@ -1,0 +1,8 @@
+using Cropwick.Engine;
+
+namespace Cropwick.Game;
+
+/// <summary>Marks the garage shutter; the shutter's motion and sound are played by the garage itself.</summary>
+public sealed class ShutterOpenClose : Behaviour
+{
+}

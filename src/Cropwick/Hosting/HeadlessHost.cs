@@ -1,0 +1,28 @@
+using Cropwick.Engine;
+using Cropwick.Engine.Scripting;
+
+namespace Cropwick.Hosting;
+
+/// <summary>Runs the game loop without a window or any window-library call: fixed 1/60 s frames, as fast as the machine goes.</summary>
+public sealed class HeadlessHost : IScriptHost
+{
+    public bool CanScreenshot => false;
+
+    public bool TakeScreenshot(string path, out string error)
+    {
+        error = "screenshots need a window; this run is headless";
+        return false;
+    }
+
+    public int Run(GameSession session, IKeyValueStore store)
+    {
+        Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);
+        session.Boot(store, this);
+        while (session.BeforeFrame())
+        {
+            GameLoop.Tick(GameSession.FixedFrameSeconds);
+            session.AfterFrame(GameSession.FixedFrameSeconds);
+        }
+        return session.ExitCode;
+    }
+}

@@ -1,0 +1,225 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Cropwick.Engine;
+using EngineMesh = Cropwick.Engine.Mesh;
+using GpuMesh = Raylib_cs.Mesh;
+
+namespace Cropwick.Rendering;
+
+/// <summary>
+/// Keeps the GPU copies of the game's meshes and pictures: each is uploaded once per id and version and
+/// freed when it has not been drawn for a while (a scene that is gone, a picture that was replaced).
+/// </summary>
+internal sealed unsafe class GpuCache : IDisposable
+{
+    /// <summary>raylib indexes meshes with 16-bit numbers, so larger meshes are uploaded in parts.</summary>
+    const int MaxVerticesPerPart = 65535;
+
+    /// <summary>Frames without use after which an upload is freed (about ten seconds at 60 frames a second).</summary>
+    const long UnusedFramesBeforeFree = 600;
+
+    public sealed class MeshEntry
+    {
+        public int Version;
+        public GpuMesh[] Parts = Array.Empty<GpuMesh>();
+        public Vector3 Center;
+        public float Radius;
+        public long LastUsed;
+    }
+
+    sealed class TextureEntry
+    {
+        public int Version;
+        public Texture2D Texture;
+        public long LastUsed;
+    }
+
+    readonly Dictionary<int, MeshEntry> _meshes = new();
+    readonly Dictionary<int, TextureEntry> _textures = new();
+    readonly List<int> _stale = new();
+    long _frame;
+
+    public int MeshCount => _meshes.Count;
+    public int TextureCount => _textures.Count;
+
+    /// <summary>Counts frames and, now and then, frees what has not been used lately.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % 120 == 0) FreeUnused(UnusedFramesBeforeFree);
+    }
+
+    public MeshEntry GetMesh(EngineMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh.id, out var entry))
+        {
+            if (entry.Version != mesh.version)
+            {
+                Unload(entry);
+                Upload(mesh, entry);
+            }
+        }
+        else
+        {
+            entry = new MeshEntry();
+            Upload(mesh, entry);
+            _meshes[mesh.id] = entry;
+        }
+        entry.LastUsed = _frame;
+        return entry;
+    }
+
+    public Texture2D GetTexture(Picture picture)
+    {
+        if (_textures.TryGetValue(picture.id, out var entry))
+        {
+            if (entry.Version != picture.version)
+            {
+                if (entry.Texture.Width == picture.width && entry.Texture.Height == picture.height)
+                {
+                    fixed (byte* p = picture.pixels) Raylib.UpdateTexture(entry.Texture, p);
+                    if (entry.Texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref entry.Texture);
+                }
+                else
+                {
+                    Raylib.UnloadTexture(entry.Texture);
+                    entry.Texture = Upload(picture);
+                }
+                entry.Version = picture.version;
+            }
+        }
+        else
+        {
+            entry = new TextureEntry { Texture = Upload(picture), Version = picture.version };
+            _textures[picture.id] = entry;
+        }
+        entry.LastUsed = _frame;
+        return entry.Texture;
+    }
+
+    static Texture2D Upload(Picture picture)
+    {
+        Texture2D texture;
+        fixed (byte* p = picture.pixels)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = picture.width,
+                Height = picture.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        if (!picture.smooth) Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        else if (picture.repeat)
+        {
+            // Tiled ground textures are seen at a slant and far away: mipmaps keep them from shimmering.
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            // Screen-space pictures are drawn near their own size; plain bilinear is enough and much cheaper
+            // on a software rasteriser.
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
+        Raylib.SetTextureWrap(texture, picture.repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return texture;
+    }
+
+    static void Upload(EngineMesh mesh, MeshEntry entry)
+    {
+        entry.Version = mesh.version;
+        var (min, max) = mesh.bounds;
+        entry.Center = (min + max) * 0.5f;
+        entry.Radius = (max - min).Length() * 0.5f;
+
+        var parts = new List<GpuMesh>();
+        if (mesh.vertices.Length > 0)
+            foreach (var part in MeshSplitter.Split(mesh.triangles, mesh.vertices.Length, MaxVerticesPerPart))
+                parts.Add(BuildPart(mesh, part.SourceVertices, part.Indices));
+        entry.Parts = parts.ToArray();
+    }
+
+    static GpuMesh BuildPart(EngineMesh mesh, int[] vertices, int[] indices)
+    {
+        int n = vertices.Length;
+        bool hasColors = mesh.colors.Length == mesh.vertices.Length;
+        var gpu = new GpuMesh
+        {
+            VertexCount = n,
+            TriangleCount = indices.Length / 3,
+            Vertices = (float*)NativeMemory.Alloc((nuint)(n * 3 * sizeof(float))),
+            Normals = (float*)NativeMemory.Alloc((nuint)(n * 3 * sizeof(float))),
+            TexCoords = (float*)NativeMemory.Alloc((nuint)(n * 2 * sizeof(float))),
+            Colors = hasColors ? (byte*)NativeMemory.Alloc((nuint)(n * 4)) : null,
+            Indices = (ushort*)NativeMemory.Alloc((nuint)(indices.Length * sizeof(ushort))),
+        };
+        for (int i = 0; i < n; i++)
+        {
+            int s = vertices[i];
+            var v = mesh.vertices[s];
+            var nn = s < mesh.normals.Length ? mesh.normals[s] : Vector3.UnitY;
+            var uv = s < mesh.uv.Length ? mesh.uv[s] : Vector2.Zero;
+            gpu.Vertices[i * 3] = v.X; gpu.Vertices[i * 3 + 1] = v.Y; gpu.Vertices[i * 3 + 2] = v.Z;
+            gpu.Normals[i * 3] = nn.X; gpu.Normals[i * 3 + 1] = nn.Y; gpu.Normals[i * 3 + 2] = nn.Z;
+            gpu.TexCoords[i * 2] = uv.X; gpu.TexCoords[i * 2 + 1] = uv.Y;
+            if (hasColors)
+            {
+                var c = mesh.colors[s];
+                gpu.Colors[i * 4] = ToByte(c.r); gpu.Colors[i * 4 + 1] = ToByte(c.g);
+                gpu.Colors[i * 4 + 2] = ToByte(c.b); gpu.Colors[i * 4 + 3] = ToByte(c.a);
+            }
+        }
+        for (int i = 0; i < indices.Length; i++) gpu.Indices[i] = (ushort)indices[i];
+        Raylib.UploadMesh(ref gpu, false);
+
+        // The GPU holds the data now; the CPU copy is ours to free (and raylib must not free it again).
+        // The index array stays: raylib draws a mesh indexed only while its index pointer is set.
+        NativeMemory.Free(gpu.Vertices); gpu.Vertices = null;
+        NativeMemory.Free(gpu.Normals); gpu.Normals = null;
+        NativeMemory.Free(gpu.TexCoords); gpu.TexCoords = null;
+        if (gpu.Colors != null) { NativeMemory.Free(gpu.Colors); gpu.Colors = null; }
+        return gpu;
+    }
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    static void Unload(MeshEntry entry)
+    {
+        foreach (var part in entry.Parts)
+        {
+            var copy = part;
+            NativeMemory.Free(copy.Indices);
+            copy.Indices = null;
+            Raylib.UnloadMesh(copy);
+        }
+        entry.Parts = Array.Empty<GpuMesh>();
+    }
+
+    /// <summary>Frees uploads not used in the last <paramref name="frames"/> frames.</summary>
+    public void FreeUnused(long frames)
+    {
+        _stale.Clear();
+        foreach (var (id, e) in _meshes)
+            if (_frame - e.LastUsed > frames) _stale.Add(id);
+        foreach (var id in _stale)
+        {
+            Unload(_meshes[id]);
+            _meshes.Remove(id);
+        }
+        _stale.Clear();
+        foreach (var (id, e) in _textures)
+            if (_frame - e.LastUsed > frames) _stale.Add(id);
+        foreach (var id in _stale)
+        {
+            Raylib.UnloadTexture(_textures[id].Texture);
+            _textures.Remove(id);
+        }
+    }
+
+    public void Dispose() => FreeUnused(-1);
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Raylib_cs;
+using Cropwick.Engine;
+using EngineColor = Cropwick.Engine.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Cropwick.Rendering;
+
+/// <summary>
+/// Draws the screen-space layer over the world: textures and texts in transform-z order (later on top),
+/// then the canvas pages, then the full-screen fade.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    readonly GpuCache _cache;
+    readonly FontSet _fonts = new();
+    readonly List<(float z, int order, Component item)> _items = new();
+    readonly List<string> _lines = new();
+
+    public UiRenderer(GpuCache cache) => _cache = cache;
+
+    public void Draw()
+    {
+        DrawScreenSpace();
+        DrawCanvases();
+        DrawFade();
+    }
+
+    void DrawScreenSpace()
+    {
+        _items.Clear();
+        int order = 0;
+        foreach (var t in GameObject.FindObjectsOfType<GUITexture>())
+            if (t.IsDrawn) _items.Add((t.transform.position.Z, order++, t));
+        foreach (var t in GameObject.FindObjectsOfType<GUIText>())
+            if (t.IsDrawn) _items.Add((t.transform.position.Z, order++, t));
+        _items.Sort(static (a, b) => a.z != b.z ? a.z.CompareTo(b.z) : a.order.CompareTo(b.order));
+        foreach (var (_, _, item) in _items)
+        {
+            if (item is GUITexture texture) DrawTexture(texture);
+            else if (item is GUIText text) DrawText(text);
+        }
+    }
+
+    void DrawTexture(GUITexture t)
+    {
+        var rect = UiLayout.ToTopLeft(t.GetScreenRect(), Engine.Screen.height, out bool flipX, out bool flipY);
+        if (rect.width <= 0 || rect.height <= 0) return;
+        DrawPicture(t.texture, rect, t.color, t.rotation, 1f, flipX, flipY);
+    }
+
+    /// <summary>A picture (or, without one, a filled rectangle) in a top-left rectangle, rotated clockwise about its centre.</summary>
+    void DrawPicture(Picture? picture, Rect rect, EngineColor color, float clockwiseDegrees, float fill, bool flipX = false, bool flipY = false)
+    {
+        var tint = SceneRenderer.ToRl(color);
+        var dest = new Rectangle(rect.x + rect.width * 0.5f, rect.y + rect.height * 0.5f, rect.width * fill, rect.height);
+        // The fill reveals from the left: keep the left edge where the full picture's left edge is.
+        var origin = new Vector2(rect.width * 0.5f, rect.height * 0.5f);
+        if (picture == null)
+        {
+            Raylib.DrawRectanglePro(dest, origin, clockwiseDegrees, tint);
+            return;
+        }
+        var texture = _cache.GetTexture(picture);
+        float sw = texture.Width * fill, sh = texture.Height;
+        var source = new Rectangle(0, 0, flipX ? -sw : sw, flipY ? -sh : sh);
+        Raylib.DrawTexturePro(texture, source, dest, origin, clockwiseDegrees, tint);
+    }
+
+    void DrawText(GUIText t)
+    {
+        if (string.IsNullOrEmpty(t.text)) return;
+        float px = t.EffectiveFontSize;
+        var block = Measure(t.text, px, t.bold);
+        var topLeft = UiLayout.BlockTopLeft(t.anchor, t.ScreenAnchor, block, Engine.Screen.height);
+        DrawLines(topLeft, block.X, px, t.alignment, t.bold, t.outline, t.color);
+    }
+
+    /// <summary>Splits into lines, measures them and returns the block size; the lines stay in <see cref="_lines"/>.</summary>
+    Vector2 Measure(string text, float px, bool bold)
+    {
+        _lines.Clear();
+        foreach (var line in text.Replace("\r", "").Split('\n')) _lines.Add(line);
+        float width = 0f;
+        foreach (var line in _lines) width = MathF.Max(width, _fonts.Measure(line, px, bold).X);
+        return new Vector2(width, LineHeight(px) * _lines.Count);
+    }
+
+    static float LineHeight(float px) => MathF.Ceiling(px * 1.15f);
+
+    void DrawLines(Vector2 topLeft, float blockWidth, float px, TextAlignment alignment, bool bold, bool outline, EngineColor color)
+    {
+        var main = SceneRenderer.ToRl(color);
+        var shadow = new RlColor((byte)0, (byte)0, (byte)0, (byte)Math.Clamp((int)(color.a * 0.75f * 255f), 0, 255));
+        float o = MathF.Max(1f, MathF.Round(px / 18f));
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            var line = _lines[i];
+            if (line.Length == 0) continue;
+            float lineWidth = _fonts.Measure(line, px, bold).X;
+            var at = new Vector2(
+                MathF.Round(topLeft.X + UiLayout.LineOffset(alignment, blockWidth, lineWidth)),
+                MathF.Round(topLeft.Y + i * LineHeight(px)));
+            if (outline)
+            {
+                for (int dy = -1; dy <= 1; dy++)
+                for (int dx = -1; dx <= 1; dx++)
+                    if (dx != 0 || dy != 0) _fonts.Draw(line, at + new Vector2(dx * o, dy * o), px, bold, shadow);
+            }
+            _fonts.Draw(line, at, px, bold, main);
+        }
+    }
+
+    void DrawCanvases()
+    {
+        float sh = Engine.Screen.height;
+        foreach (var element in CanvasEvents.DrawOrder())
+        {
+            var rect = UiLayout.ToTopLeft(element.GetScreenRect(), sh, out bool flipX, out bool flipY);
+            if (rect.width <= 0 || rect.height <= 0) continue;
+            if (element is CanvasImage image)
+            {
+                if (image.color.a <= 0f || image.fillAmount <= 0f) continue;
+                DrawPicture(image.sprite, rect, image.color, UiLayout.ClockwiseDegrees(image.transform.rotation), image.fillAmount, flipX, flipY);
+            }
+            else if (element is CanvasText text)
+            {
+                if (string.IsNullOrEmpty(text.text) || text.color.a <= 0f) continue;
+                float px = MathF.Max(1f, text.fontSize * MathF.Min(Engine.Screen.ScaleX, Engine.Screen.ScaleY) * MathF.Abs(text.transform.lossyScale.Y));
+                var block = Measure(text.text, px, text.bold);
+                var topLeft = UiLayout.BlockInRect(text.alignment, rect, block);
+                DrawLines(topLeft, block.X, px, UiLayout.AlignmentOf(text.alignment), text.bold, text.outline, text.color);
+            }
+        }
+    }
+
+    void DrawFade()
+    {
+        float alpha = ScreenFade.alpha;
+        if (alpha <= 0f) return;
+        var c = ScreenFade.color;
+        var cover = new EngineColor(c.r, c.g, c.b, c.a * Math.Clamp(alpha, 0f, 1f));
+        var full = new Rect(0, 0, Engine.Screen.width, Engine.Screen.height);
+        DrawPicture(ScreenFade.texture, full, cover, 0f, 1f);
+    }
+
+    public void Dispose() => _fonts.Dispose();
+}

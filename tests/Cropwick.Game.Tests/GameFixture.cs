@@ -1,0 +1,93 @@
+using Cropwick.Engine;
+
+namespace Cropwick.Game.Tests;
+
+/// <summary>
+/// A fresh headless game for one test: the engine and game-wide state reset, an in-memory saved-progress
+/// store, the reference screen, the game's scene list, a captured log and frames of 1/60 s. Use it as a
+/// base class or create one per test; disposing it resets the engine again.
+/// </summary>
+public class GameFixture : IDisposable
+{
+    /// <summary>A frame at 60 frames a second; physics steps of 0.02 s come out of them as they fall due.</summary>
+    public const float FrameTime = 1f / 60f;
+
+    public MemoryStore Store { get; } = new();
+
+    /// <summary>Every message written to the debug log since the fixture was made.</summary>
+    public List<(LogLevel level, string text)> Log { get; } = new();
+
+    readonly Action<LogLevel, string> _sink;
+
+    public GameFixture()
+    {
+        GameLoop.Reset();
+        GlobalVariables.ResetToDefaults();
+        DrivingState.Reset();
+        PlayerPrefs.Store = Store;
+        Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);
+        Input.Init();
+        CanvasEvents.Init();
+        SceneManager.SetBuildList(SceneList.CreateAll());
+        _sink = (level, text) => Log.Add((level, text));
+        Debug.AddSink(_sink);
+    }
+
+    /// <summary>Loads a scene of the build list at once and returns it running.</summary>
+    public Scene LoadScene(string name)
+    {
+        SceneManager.LoadScene(name);
+        return SceneManager.GetActiveScene();
+    }
+
+    /// <summary>Runs frames of 1/60 s.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) GameLoop.Tick(FrameTime);
+    }
+
+    /// <summary>Runs frames until about <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunFor(float seconds) => Step((int)MathF.Round(seconds / FrameTime));
+
+    /// <summary>Runs exactly <paramref name="steps"/> physics steps, in frames of half a step so none carries over.</summary>
+    public void RunPhysicsSteps(int steps)
+    {
+        float step = Time.fixedDeltaTime;
+        float target = Time.fixedTime + steps * step - step * 0.5f;
+        while (Time.fixedTime < target) GameLoop.Tick(step * 0.5f);
+    }
+
+    /// <summary>Runs frames until the condition holds or the time is up; true when it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        int frames = (int)MathF.Round(maxSeconds / FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>The active object of that name; fails the test when there is none.</summary>
+    public GameObject Find(string name) => GameObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"no active object named '{name}'");
+
+    public T Get<T>(string objectName) where T : class =>
+        Find(objectName).GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"'{objectName}' has no {typeof(T).Name}");
+
+    /// <summary>Holds a named axis at a value (as a script would), or releases it with null.</summary>
+    public void Hold(string axis, float? value) => Input.SetScriptedAxis(axis, value);
+
+    public int CountLog(LogLevel level) => Log.Count(e => e.level == level);
+
+    public virtual void Dispose()
+    {
+        Input.SetScriptedAxis("Horizontal", null);
+        Input.SetScriptedAxis("Vertical", null);
+        Debug.RemoveSink(_sink);
+        GameLoop.Reset();
+        GlobalVariables.ResetToDefaults();
+        DrivingState.Reset();
+        GC.SuppressFinalize(this);
+    }
+}

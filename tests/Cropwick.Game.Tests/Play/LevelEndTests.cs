@@ -1,0 +1,211 @@
+using Cropwick.Engine;
+
+namespace Cropwick.Game.Tests.Play;
+
+/// <summary>Completing and failing a level: the reward, the unlocked levels, the pages and what is saved.</summary>
+public sealed class LevelEndTests : PlayTest
+{
+    [Theory]
+    // level, highest unlocked before, current level after, highest unlocked after, next-level button enabled
+    [InlineData(11, 11, 11, 11, false)]
+    [InlineData(3, 7, 4, 7, true)]
+    [InlineData(7, 7, 8, 8, true)]
+    [InlineData(10, 10, 11, 11, true)]
+    public void Completing_a_level_advances_the_level_and_raises_the_unlocked_level_only_upward(
+        int level, int unlockedBefore, int levelAfter, int unlockedAfter, bool nextEnabled)
+    {
+        PresetTourDone();
+        StartLevel(level, coins: 300, unlocked: unlockedBefore);
+        Tap("OkButton");
+        int reward = GM.iLevelCompleteReward;
+        Assert.True(reward > 0);
+
+        GM.OnLevelCompleted();
+
+        Assert.Equal(eGAME_STATE.LevelComplete, State);
+        Assert.Equal(levelAfter, GlobalVariables.iCurrentLevel);
+        Assert.Equal(unlockedAfter, SavedInt(GlobalVariables.sTotalUnlockedLevels));
+        Assert.Equal(nextEnabled, GM._NextLevelBtn!.enabled);
+        Assert.Equal(300 + reward, SavedInt(GlobalVariables.sCoinsAvaliable));
+        Assert.Equal(reward, SavedInt(PrefKeys.TotalRewardsInGame));
+        Assert.Equal("$" + reward, GM._LevelCompleteReward!.text);
+        Assert.Equal("$" + reward, GM.lcRewardTxt!.text);
+        Assert.Equal("false", SavedString(Mygameprefs.Is_GameNew));
+        Assert.True(GM.lcPage!.activeSelf);
+        Assert.False(GM.hudObj!.activeSelf);
+        Assert.False(Shown(GM.g_CoinShopUI));
+    }
+
+    [Fact]
+    public void The_completion_panel_slides_in_with_its_buttons_and_next_level_goes_to_the_garage()
+    {
+        PresetTourDone();
+        StartLevel(5, coins: 0);
+        Tap("OkButton");
+        GM.OnLevelCompleted();
+        // The buttons wait above the screen and slide down.
+        Assert.True(TapPoint("NextLevel").Y > Screen.height);
+
+        RunFor(1f);
+        Assert.True(IsLive("NextLevel"));
+        Assert.True(IsLive("Retry"));
+        Tap("NextLevel");
+
+        Assert.Equal(SceneList.VehicleSelectionPage, SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void Without_a_next_level_button_the_reward_is_paid_but_no_progress_is_recorded()
+    {
+        PresetTourDone();
+        StartLevel(6, coins: 100, unlocked: 6);
+        Tap("OkButton");
+        GM._NextLevelBtn = null;
+        int reward = GM.iLevelCompleteReward;
+
+        GM.OnLevelCompleted();
+
+        Assert.Equal(6, GlobalVariables.iCurrentLevel);
+        Assert.Equal(6, SavedInt(GlobalVariables.sTotalUnlockedLevels));
+        Assert.Equal(100 + reward, SavedInt(GlobalVariables.sCoinsAvaliable));
+        Assert.True(GM.lcPage!.activeSelf);
+    }
+
+    [Fact]
+    public void Failing_a_level_changes_no_coins_and_no_progress()
+    {
+        PresetTourDone();
+        StartLevel(2, coins: 640, unlocked: 2);
+        Tap("OkButton");
+
+        GM.OnLevelFailed();
+
+        Assert.Equal(eGAME_STATE.LevelFailed, State);
+        Assert.Equal(640, SavedInt(GlobalVariables.sCoinsAvaliable));
+        Assert.Equal(2, GlobalVariables.iCurrentLevel);
+        Assert.Equal(2, SavedInt(GlobalVariables.sTotalUnlockedLevels));
+        Assert.False(Saved(PrefKeys.TotalRewardsInGame));
+        Assert.True(GM.lfPage!.activeSelf);
+        Assert.False(GM.lcPage!.activeSelf);
+    }
+
+    [Fact]
+    public void Retry_on_the_failure_page_goes_through_the_loading_scene_to_the_garage()
+    {
+        PresetTourDone();
+        StartLevel(2);
+        Tap("OkButton");
+        GM.OnLevelFailed();
+        RunFor(1f);
+
+        Tap("Retry");
+        Assert.False(GM.isTouchEnabled);
+        Assert.Equal(SceneList.VehicleSelectionPage, GlobalVariables.sSceneToBeLoaded);
+        RunFor(0.2f);
+
+        Assert.Equal(SceneList.LoadingScene, SceneManager.GetActiveScene().name);
+    }
+
+    [Theory]
+    [InlineData(eGAME_STATE.LevelComplete)]
+    [InlineData(eGAME_STATE.LevelFailed)]
+    public void The_exit_question_over_a_result_page_gives_back_exactly_that_page(eGAME_STATE result)
+    {
+        PresetTourDone();
+        StartLevel(5);
+        Tap("OkButton");
+        if (result == eGAME_STATE.LevelComplete) GM.OnLevelCompleted();
+        else GM.OnLevelFailed();
+        var panel = result == eGAME_STATE.LevelComplete ? GM.LevelCompleted! : GM.LevelFailed!;
+        RunFor(1f);
+
+        Back();
+        Assert.Equal(eGAME_STATE.ExitPopUp, State);
+        Assert.Equal(result, GM._prevState);
+        Assert.False(Shown(panel.gameObject));
+        Assert.True(Shown(GM._UIExitPopUp!.gameObject));
+        Assert.False(IsLive("Retry"));
+
+        RunFor(1f);
+        Tap("PlayOn");
+
+        Assert.Equal(result, State);
+        Assert.True(Shown(panel.gameObject));
+        Assert.False(Shown(GM._UIExitPopUp.gameObject));
+        Assert.True(IsLive("Retry"));
+    }
+
+    [Fact]
+    public void Exit_on_the_exit_question_quits_the_application()
+    {
+        PresetTourDone();
+        StartLevel(5);
+        Tap("OkButton");
+        GM.OnLevelFailed();
+        Back();
+        RunFor(1f);
+
+        Tap("Exit");
+
+        Assert.Equal(1, CountLog("ExitGame"));
+        Assert.True(Device.App.QuitRequested);
+    }
+
+    [Fact]
+    public void The_completion_page_home_button_covers_the_screen_at_once_and_opens_the_menu_after_2_3_seconds()
+    {
+        PresetTourDone();
+        StartLevel(5);
+        Tap("OkButton");
+        GM.OnLevelCompleted();
+        var page = GM.lcPage!.GetComponent<LevelCompletePage>()!;
+
+        page.OnHomeBtnClick();
+        Assert.True(GM.LoadingPage!.activeSelf);
+        RunFor(2.2f);
+        Assert.Equal(SceneList.GameScene, SceneManager.GetActiveScene().name);
+        RunFor(0.2f);
+
+        Assert.Equal(SceneList.MenuScene, SceneManager.GetActiveScene().name);
+    }
+
+    [Theory]
+    [InlineData(true, 5200)]
+    [InlineData(false, 200)]
+    public void A_reward_video_on_the_completion_page_pays_5000_only_when_watched(bool watched, int coinsAfter)
+    {
+        Action<bool>? pending = null;
+        GameplayServices.ShowRewardVideoWithCallback = callback => pending = callback;
+        PresetTourDone();
+        StartLevel(5, coins: 200);
+        var page = GM.lcPage!.GetComponent<LevelCompletePage>()!;
+
+        page.WatchVideoWithForCoins();
+        var first = pending;
+        page.WatchVideoWithForCoins();
+        Assert.Same(first, pending);
+        pending!(watched);
+
+        Assert.Equal(coinsAfter, SavedInt(GlobalVariables.sCoinsAvaliable));
+    }
+
+    [Fact]
+    public void In_the_intro_scene_completion_shows_the_page_but_leaves_the_state_and_the_back_button_does_nothing()
+    {
+        PresetTourDone();
+        StartLevel(5, introScene: true);
+        Assert.Equal(GamePlayManager.InstructionText(301, 5), InstructionShown);
+        Tap("OkButton");
+
+        Back();
+        Assert.Equal(eGAME_STATE.GamePlay, State);
+
+        GM.OnLevelCompleted();
+        Assert.Equal(eGAME_STATE.GamePlay, State);
+        Assert.True(GM.lcPage!.activeSelf);
+
+        GlobalVariables.mGameState = eGAME_STATE.LevelFailed;
+        Back();
+        Assert.Equal(eGAME_STATE.LevelFailed, State);
+    }
+}

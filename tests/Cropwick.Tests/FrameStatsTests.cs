@@ -1,0 +1,30 @@
+using Cropwick.Hosting;
+
+namespace Cropwick.Tests;
+
+public class FrameStatsTests
+{
+    [Fact]
+    public void Mean_and_99th_percentile_follow_the_samples()
+    {
+        var stats = new FrameStats();
+        for (int i = 1; i <= 100; i++) stats.Add(i);
+
+        Assert.Equal(50.5, stats.Mean, 6);
+        Assert.Equal(99.0, stats.Percentile(99));
+        Assert.Equal(100.0, stats.Percentile(100));
+        Assert.Equal("frame time: mean 50.50 ms, p99 99.00 ms over 100 frames", stats.Summary());
+    }
+
+    [Fact]
+    public void A_few_slow_frames_show_in_the_percentile_while_the_mean_stays_low()
+    {
+        var stats = new FrameStats();
+        for (int i = 0; i < 197; i++) stats.Add(2);
+        for (int i = 0; i < 3; i++) stats.Add(40);
+
+        Assert.Equal(40, stats.Percentile(99));
+        Assert.Equal(2, stats.Percentile(98));
+        Assert.Equal(2.57, stats.Mean, 6);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+
+namespace Cropwick.Tests;
+
+/// <summary>Runs the built desktop program as a child process and collects what it printed.</summary>
+public static class ProgramRunner
+{
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    /// <summary>The program next to the tests (the test project references it, so it is copied here).</summary>
+    static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Cropwick.dll");
+
+    static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    /// <summary>Runs the program; <paramref name="environment"/> entries with a null value are removed.</summary>
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    {
+        var start = new ProcessStartInfo(DotnetHost)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(ProgramDll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (environment != null)
+            foreach (var (key, value) in environment)
+            {
+                if (value == null) start.Environment.Remove(key);
+                else start.Environment[key] = value;
+            }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the program");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the program did not finish within {timeoutSeconds} s: {string.Join(' ', args)}");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>A fresh, empty data folder for one run.</summary>
+    public static string NewDataFolder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "cropwick-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    /// <summary>True when an X display is set (the CI runs the tests under xvfb-run).</summary>
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>
+    /// Window tests are skipped without a display, unless CROPWICK_REQUIRE_DISPLAY=1 (set by CI), where a
+    /// missing display must fail them instead of hiding them.
+    /// </summary>
+    public static string? WindowSkipReason =>
+        HasDisplay || Environment.GetEnvironmentVariable("CROPWICK_REQUIRE_DISPLAY") == "1"
+            ? null
+            : "needs an X display (run under xvfb-run)";
+}
+
+/// <summary>A fact that runs only where an X display exists.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        Skip = ProgramRunner.WindowSkipReason;
+    }
+}
+
+/// <summary>A theory that runs only where an X display exists.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        Skip = ProgramRunner.WindowSkipReason;
+    }
+}
