@@ -91,6 +91,7 @@ public sealed class AsyncOperation
     internal readonly int Estimate;
     internal int StepsDone;
     internal bool Built;
+    internal bool ActivationPending;
 
     internal AsyncOperation(Scene scene, IEnumerator steps, int estimate)
     {

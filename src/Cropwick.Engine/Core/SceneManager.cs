@@ -124,6 +124,13 @@ public static class SceneManager
         }
         if (op.Built && op.allowSceneActivation)
         {
+            // Take over one frame after activation is first allowed, so the frame that allowed it
+            // (a loading page showing its last percentage) is still drawn.
+            if (!op.ActivationPending)
+            {
+                op.ActivationPending = true;
+                return;
+            }
             _async = null;
             Activate(op.Scene);
             op.progress = 1f;

@@ -41,6 +41,10 @@ public class SceneLoadTests : EngineTest
 
         op.allowSceneActivation = true;
         GameLoop.Tick(Frame);
+        // The frame that allowed the takeover is still the old scene's, so its last picture is drawn.
+        Assert.False(op.isDone);
+        Assert.Equal("menu", SceneManager.GetActiveScene().name);
+        GameLoop.Tick(Frame);
 
         Assert.True(op.isDone);
         Assert.Equal(1f, op.progress);
