@@ -123,8 +123,8 @@ public sealed class FarmWorld
         RenderSettings.ambientLight = new Color(0.50f, 0.54f, 0.62f);
         RenderSettings.fog = true;
         RenderSettings.fogColor = Color.FromHex(0xCFE2EF);
-        RenderSettings.fogStart = 160f;
-        RenderSettings.fogEnd = 650f;
+        RenderSettings.fogStart = 200f;
+        RenderSettings.fogEnd = 800f;
         RenderSettings.skyTop = Color.FromHex(0x3F88D8);
         RenderSettings.skyHorizon = Color.FromHex(0xD3E6F3);
     }

@@ -248,17 +248,19 @@ public static class GamePopups
         var board = panel.transform.Find("Board")!;
         float cx = CenterX(ResultPanel, ResultPanelSize);
         for (int i = 0; i < 3; i++)
-            UiBuild.Background("Star" + i, board, UiArt.Icon(IconKind.Star, i == 1 ? 110 : 86), cx - 43 + (i - 1) * 120 - (i == 1 ? 12 : 0), ResultPanel.Y + 310 + (i == 1 ? 14 : 0), 0.2f);
-        UiBuild.Text("RewardLabel", board, "REWARD", cx, ResultPanel.Y + 272, 0.2f, 22, Ink).outline = false;
-        UiBuild.Background("RewardCoin", board, UiArt.Icon(IconKind.Coin, 56), cx - 120, ResultPanel.Y + 196, 0.2f);
-        p.LevelCompleteReward = UiBuild.Text("LevelCompleteReward", board, "$0", cx + 10, ResultPanel.Y + 224, 0.2f, 44, Color.FromHex(0xE9A516));
+            UiBuild.Background("Star" + i, board, UiArt.Icon(IconKind.Star, i == 1 ? 110 : 86), cx - 43 + (i - 1) * 120 - (i == 1 ? 12 : 0), ResultPanel.Y + 324 + (i == 1 ? 14 : 0), 0.2f);
+        UiBuild.Text("RewardLabel", board, "REWARD", cx, ResultPanel.Y + 300, 0.2f, 22, Ink).outline = false;
+        UiBuild.Background("RewardCoin", board, UiArt.Icon(IconKind.Coin, 56), cx - 120, ResultPanel.Y + 224, 0.2f);
+        p.LevelCompleteReward = UiBuild.Text("LevelCompleteReward", board, "$0", cx + 10, ResultPanel.Y + 252, 0.2f, 44, Color.FromHex(0xE9A516));
         ResultButtons(panel.transform, ("Home", "MENU", IconKind.Home, UiColor.Blue), ("Retry", "RETRY", IconKind.Retry, UiColor.Orange),
             ("NextLevel", "NEXT", IconKind.Next, UiColor.Green));
         p.NextLevelBtn = panel.transform.FindDeep("NextLevel")!.gameObject.GetComponent<GUITexture>()!;
 
         // The page's own reward banner along the top of the screen.
-        UiBuild.Image("RewardBanner", lc.transform, UiArt.Ribbon(520, 90, UiColor.Orange), 640, 748, 520, 90);
-        p.LcRewardTxt = UiBuild.Label("LcRewardTxt", lc.transform, "$0", 640, 758, 400, 60, 36, Color.White);
+        UiBuild.Image("RewardBanner", lc.transform, UiArt.Ribbon(560, 90, UiColor.Orange), 640, 748, 560, 90);
+        UiBuild.Image("RewardBannerCoin", lc.transform, UiArt.Icon(IconKind.Coin, 48), 520, 758, 48, 48);
+        UiBuild.Label("RewardBannerText", lc.transform, "EARNED", 600, 758, 120, 60, 26, Color.White);
+        p.LcRewardTxt = UiBuild.Label("LcRewardTxt", lc.transform, "$0", 718, 758, 160, 60, 34, Color.White);
 
         var lf = p.LfPage = UiBuild.CanvasPage("LevelFailedPage", null, 8, false);
         lf.AddComponent<LevelFailedPage>();
@@ -266,9 +268,9 @@ public static class GamePopups
         var failBoard = failPanel.transform.Find("Board")!;
         // The stars of a finished level, greyed out.
         for (int i = 0; i < 3; i++)
-            UiBuild.Background("FailStar" + i, failBoard, UiArt.Icon(IconKind.Star, i == 1 ? 110 : 86), cx - 43 + (i - 1) * 120 - (i == 1 ? 12 : 0), ResultPanel.Y + 310 + (i == 1 ? 14 : 0), 0.2f)
+            UiBuild.Background("FailStar" + i, failBoard, UiArt.Icon(IconKind.Star, i == 1 ? 110 : 86), cx - 43 + (i - 1) * 120 - (i == 1 ? 12 : 0), ResultPanel.Y + 324 + (i == 1 ? 14 : 0), 0.2f)
                 .color = new Color(0.45f, 0.42f, 0.4f, 0.55f);
-        UiBuild.Text("FailMessage", failBoard, "Don't give up, farmer!\nThe fields will wait for you.", cx, ResultPanel.Y + 236, 0.2f, 26, Ink).outline = false;
+        UiBuild.Text("FailMessage", failBoard, "Don't give up, farmer!\nThe fields will wait for you.", cx, ResultPanel.Y + 262, 0.2f, 26, Ink).outline = false;
         ResultButtons(failPanel.transform, ("Home", "MENU", IconKind.Home, UiColor.Blue), ("Retry", "RETRY", IconKind.Retry, UiColor.Orange));
     }
 
@@ -296,8 +298,8 @@ public static class GamePopups
             var element = UiBuild.Element(buttons[i].name + "Element", root, 0.15f + 0.08f * i);
             element.GetComponent<MoveUIBase>()!.directPlay = true;
             float bx = x + i * (size + gap);
-            UiBuild.Texture(buttons[i].name, element.transform, UiArt.IconButton(buttons[i].icon, buttons[i].color, size), bx, ResultPanel.Y + 62, 0.5f);
-            UiBuild.Text(buttons[i].name + "Label", element.transform, buttons[i].label, bx + size / 2f, ResultPanel.Y + 50, 0.6f, 20, Ink).outline = false;
+            UiBuild.Texture(buttons[i].name, element.transform, UiArt.IconButton(buttons[i].icon, buttons[i].color, size), bx, ResultPanel.Y + 88, 0.5f);
+            UiBuild.Text(buttons[i].name + "Label", element.transform, buttons[i].label, bx + size / 2f, ResultPanel.Y + 74, 0.6f, 20, Ink).outline = false;
         }
     }
 

@@ -157,7 +157,7 @@ public static class Hud
         UiBuild.Background("TaskBoard", panel.transform, UiArt.Panel((int)TaskPanelSize.X, (int)TaskPanelSize.Y, PanelStyle.Wood), TaskPanel.X, TaskPanel.Y, 0);
         UiBuild.Background("TaskRibbon", panel.transform, UiArt.Ribbon(300, 64, UiColor.Green), TaskPanel.X + TaskPanelSize.X / 2f - 150, TaskPanel.Y + TaskPanelSize.Y - 46, 0.1f);
         UiBuild.Text("TaskTitle", panel.transform, "YOUR TASK", TaskPanel.X + TaskPanelSize.X / 2f, TaskPanel.Y + TaskPanelSize.Y - 10, 0.2f, 24, Color.White);
-        p.TaskText = UiBuild.Text("TaskPanelText", panel.transform, "", TaskPanel.X + TaskPanelSize.X / 2f, TaskPanel.Y + TaskPanelSize.Y / 2f - 14, 0.2f, 17,
+        p.TaskText = UiBuild.Text("TaskPanelText", panel.transform, "", TaskPanel.X + TaskPanelSize.X / 2f, TaskPanel.Y + TaskPanelSize.Y / 2f - 14, 0.2f, 20,
             UiPalette.Ink, TextAnchor.MiddleCenter, TextAlignment.Left);
         p.TaskText.outline = false;
         // The panel waits above the screen until the task button brings it down.

@@ -146,12 +146,14 @@ public sealed class GameTimerTests : FieldsTest
         Assert.True(gm.VideoCanvas!.activeSelf);
 
         gm.OnLevelCompleted();
+        Assert.False(gm.VideoCanvas.activeSelf);
+
         Run(8f);
         gm.VideoCancel();
         gm.OnLevelFailed();
 
-        Assert.False(gm.VideoCanvas.activeSelf);
         Assert.Equal(eGAME_STATE.LevelComplete, GlobalVariables.mGameState);
+        Assert.False(gm.lfPage?.activeSelf ?? false);
         Assert.Equal(700, SavedCoins);
     }
 

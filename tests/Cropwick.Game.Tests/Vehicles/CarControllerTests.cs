@@ -57,10 +57,15 @@ public class CarControllerTests : GameFixture
         RunFor(1f);
         float fromRight = ReturnAfterRelease(1f);
 
-        // At rest the response is the full speed; releasing doubles it, and from the left opposite lock quadruples it again.
-        float step = Time.fixedDeltaTime * car.steeringResponseSpeed;
+        // At rest the response is the full speed, applied once per steerable wheel; a release doubles it, and
+        // released from the left the opposite-lock factor multiplies it again.
+        int steerable = 0;
+        foreach (var w in car.Wheels) if (w.steerable) steerable++;
+        float step = Time.fixedDeltaTime * car.steeringResponseSpeed * steerable;
+        Assert.Equal(2, steerable);
         Assert.Equal(step * car.advanced.steeringCorrection, fromRight, 2);
         Assert.Equal(MathF.Min(step * car.advanced.steeringCorrection * car.advanced.oppositeLockSteeringCorrection, car.maxSteerAngle), fromLeft, 2);
+        Assert.True(fromLeft > fromRight * 3f);
     }
 
     [Fact]

@@ -4,22 +4,20 @@ using Cropwick.Engine;
 namespace Cropwick.Game.Tests.World;
 
 /// <summary>The farm as the game scene gets it: built into a live scene, then found by name, tag and ray as the game finds it.</summary>
-public sealed class FarmWorldSceneTests : IDisposable
+public sealed class FarmWorldSceneTests : GameFixture
 {
     readonly FarmWorld _world;
 
     public FarmWorldSceneTests()
     {
-        GameLoop.Reset();
+        // The farm alone, without the rest of the game scene.
         FarmWorld? built = null;
         SceneManager.SetBuildList(new ISceneBuilder[] { new DelegateSceneBuilder("FarmOnly", s => { built = FarmWorld.Build(s); }) });
-        SceneManager.LoadScene("FarmOnly");
+        LoadScene("FarmOnly");
         _world = built!;
         // A query brings the physics world up to date, so colliders report the bounds physics holds.
         Physics.Raycast(new Vector3(0, 50, 0), -Vector3.UnitY, 100f);
     }
-
-    public void Dispose() => GameLoop.Reset();
 
     static List<GameObject> Named(string name)
     {
@@ -198,7 +196,7 @@ public sealed class FarmWorldSceneTests : IDisposable
         foreach (var r in _world.Renderers) first.Add(r.mesh!);
         FarmWorld? again = null;
         SceneManager.SetBuildList(new ISceneBuilder[] { new DelegateSceneBuilder("FarmAgain", s => { again = FarmWorld.Build(s); }) });
-        SceneManager.LoadScene("FarmAgain");
+        LoadScene("FarmAgain");
         Assert.NotNull(again);
         foreach (var r in again!.Renderers) Assert.Contains(r.mesh!, first);
         Assert.Single(Named("GasTrigger"));

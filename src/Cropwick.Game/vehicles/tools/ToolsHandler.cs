@@ -66,16 +66,14 @@ public class ToolsHandler : StorageProperties, IToolRelay
     ParticleEmitter? _toolEmitter;
     RotationScript? _reel;
 
+    // Looked up when first needed: a tool is put together part by part, after its behaviour has woken.
+    ParticleEmitter? ToolEmitter => _toolEmitter ??= _gToolParticle != null ? _gToolParticle.GetComponent<ParticleEmitter>() : null;
+    RotationScript? Reel => _reel ??= g_Rod != null ? g_Rod.GetComponent<RotationScript>() : null;
+
     public bool IsTrailer => IsTrailerType(mToolTypeLocal);
 
     public static bool IsTrailerType(eTOOLTYPE t) =>
         t is eTOOLTYPE.TractorTrailor_1 or eTOOLTYPE.TractorTrailor_2 or eTOOLTYPE.TractorTrailor_3;
-
-    protected override void Awake()
-    {
-        _toolEmitter = _gToolParticle != null ? _gToolParticle.GetComponent<ParticleEmitter>() : null;
-        _reel = g_Rod != null ? g_Rod.GetComponent<RotationScript>() : null;
-    }
 
     protected override void Start()
     {
@@ -130,13 +128,14 @@ public class ToolsHandler : StorageProperties, IToolRelay
                 break;
             case eTOOLTYPE.Harvest_Wheat:
                 RotateLocal(g_Truck, new Vector3(10f, 0f, 0f), PoseSeconds);
-                if (_reel != null) _reel.isStartRotation = true;
+                if (Reel != null) Reel.isStartRotation = true;
                 break;
             case eTOOLTYPE.Harvest_Corn:
                 RotateLocal(g_Truck, new Vector3(10f, 0f, 0f), PoseSeconds);
                 break;
         }
-        if (_toolEmitter != null && !_toolEmitter.isPlaying) _toolEmitter.Play();
+        var emitter = ToolEmitter;
+        if (emitter != null && !emitter.isPlaying) emitter.Play();
     }
 
     /// <summary>Returns the tool to its idle pose and stops its dust.</summary>
@@ -154,13 +153,14 @@ public class ToolsHandler : StorageProperties, IToolRelay
                 break;
             case eTOOLTYPE.Harvest_Wheat:
                 RotateLocal(g_Truck, new Vector3(-20f, 0f, 0f), PoseSeconds);
-                if (_reel != null) _reel.isStartRotation = false;
+                if (Reel != null) Reel.isStartRotation = false;
                 break;
             case eTOOLTYPE.Harvest_Corn:
                 RotateLocal(g_Truck, new Vector3(-20f, 0f, 0f), PoseSeconds);
                 break;
         }
-        if (_toolEmitter != null && _toolEmitter.isPlaying) _toolEmitter.Stop();
+        var emitter = ToolEmitter;
+        if (emitter != null && emitter.isPlaying) emitter.Stop();
         b_IsToolEnabedForItsFunctions = false;
     }
 
