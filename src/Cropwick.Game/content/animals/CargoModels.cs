@@ -15,6 +15,13 @@ public static class CargoModels
     /// <summary>Capacity units given to a loader vehicle that has none of its own.</summary>
     public const int DefaultCapacity = 100;
 
+    /// <summary>The mini truck's bed: the deck's top at its middle, and the room inside its drop sides.</summary>
+    public static readonly Vector3 MiniTruckBedFloor = new(0, 0.75f, -0.67f);
+    public static readonly Vector2 MiniTruckBedSize = new(1.42f, 2.0f);
+
+    /// <summary>The cargo of a mini truck: a hen load, a cow load and the wood slots on its bed.</summary>
+    public static VehiclesAnimalLoader AttachToMiniTruck(GameObject truck) => AttachTo(truck, MiniTruckBedFloor, MiniTruckBedSize);
+
     /// <summary>Wood slots across the bed, along it and in height.</summary>
     public const int WoodColumns = 2, WoodLayers = 2;
 

@@ -45,7 +45,9 @@ public static class VehicleBuilder
     public static GameObject CreateTruck(int index, string name = "Truck")
     {
         int i = Math.Clamp(index, 0, TruckTunings.Length - 1);
-        return Assemble(VehicleModels.Truck(i), TruckTunings[i], eVEHICLETYPES.Truck, name);
+        var truck = Assemble(VehicleModels.Truck(i), TruckTunings[i], eVEHICLETYPES.Truck, name);
+        CargoModels.AttachToMiniTruck(truck);
+        return truck;
     }
 
     public static GameObject CreateCombiner(string name = "Combiner1") =>
