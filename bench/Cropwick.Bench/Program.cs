@@ -8,7 +8,7 @@ namespace Cropwick.Bench;
 /// </summary>
 public static class Program
 {
-    /// <summary>Every figure, in the order printed. Each returns its one summary line.</summary>
+    /// <summary>Every figure, in the order printed. Each returns its summary line (the window gives one per drawing mode).</summary>
     static readonly (string name, Func<string> run)[] Figures =
     {
         ("behaviours", EngineFigures.TenThousandBehaviours),

@@ -13,12 +13,17 @@ internal static class WindowFigures
 {
     const int Frames = 600;
 
-    public static string PlaceholderFarm()
+    /// <summary>The window as shipped (4× multisampling) and without multisampling, one line each.</summary>
+    public static string PlaceholderFarm() =>
+        FarmFrameTime(msaa: true) + Environment.NewLine + FarmFrameTime(msaa: false);
+
+    static string FarmFrameTime(bool msaa)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Cropwick.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var data = Path.Combine(Path.GetTempPath(), "cropwick-bench-" + Guid.NewGuid().ToString("N"));
         var args = new List<string> { program, "--scene", "GameScene", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--frame-stats", "--data-dir", data };
+        if (!msaa) args.Add("--no-msaa");
 
         string file;
         string where;
@@ -54,7 +59,7 @@ internal static class WindowFigures
         double mean = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
         double p99 = double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
         double fps = 1000.0 / mean;
-        return $"window frame time, GameScene 1280x800 ({where}, MSAA 4x): mean {mean:0.00} ms ({fps:0} frames/s), p99 {p99:0.00} ms " +
+        return $"window frame time, GameScene 1280x800 ({where}, {(msaa ? "MSAA 4x" : "no MSAA")}): mean {mean:0.00} ms ({fps:0} frames/s), p99 {p99:0.00} ms " +
                $"({(fps >= 60 ? "meets" : "BELOW")} 60 frames/s)";
     }
 

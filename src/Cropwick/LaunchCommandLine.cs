@@ -17,6 +17,9 @@ public sealed record LaunchOptions
 
     /// <summary>Draws as fast as possible and prints the mean and 99th-percentile frame time at exit.</summary>
     public bool FrameStats { get; init; }
+
+    /// <summary>Draws without 4× multisampling (smoother edges cost much time on a software renderer).</summary>
+    public bool NoMsaa { get; init; }
 }
 
 /// <summary>The outcome of reading the command line: options to run with, or an exit code and the text to show.</summary>
@@ -51,6 +54,7 @@ public static class LaunchCommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)" };
         var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)" };
         var frameStats = new Option<bool>("--frame-stats") { Description = "Do not cap the frame rate; print the mean and 99th-percentile frame time at exit" };
+        var noMsaa = new Option<bool>("--no-msaa") { Description = "Draw without 4x multisampling (faster on software renderers, rougher edges)" };
 
         frames.CustomParser = r =>
         {
@@ -83,7 +87,7 @@ public static class LaunchCommandLine
 
         var root = new RootCommand("Cropwick: drive tractors, work the fields, grow and sell crops.")
         {
-            dataDir, headless, frames, seconds, screenshot, scene, script, fullscreen, windowed, frameStats,
+            dataDir, headless, frames, seconds, screenshot, scene, script, fullscreen, windowed, frameStats, noMsaa,
         };
 
         var result = root.Parse(args);
@@ -113,6 +117,7 @@ public static class LaunchCommandLine
             ScriptPath = result.GetValue(script),
             Fullscreen = result.GetValue(fullscreen),
             FrameStats = result.GetValue(frameStats),
+            NoMsaa = result.GetValue(noMsaa),
         };
 
         if (options.Headless && options.ScreenshotPath != null)

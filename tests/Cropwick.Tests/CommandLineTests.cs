@@ -39,7 +39,7 @@ public class CommandLineTests
         var script = Path.GetTempFileName();
         try
         {
-            var r = Parse($"--data-dir /tmp/farm --frames 120 --seconds 2.5 --scene GameScene --script {script} --screenshot out/last.png --fullscreen --frame-stats");
+            var r = Parse($"--data-dir /tmp/farm --frames 120 --seconds 2.5 --scene GameScene --script {script} --screenshot out/last.png --fullscreen --frame-stats --no-msaa");
 
             Assert.Null(r.ExitCode);
             var o = r.Options!;
@@ -51,6 +51,7 @@ public class CommandLineTests
             Assert.Equal("out/last.png", o.ScreenshotPath);
             Assert.True(o.Fullscreen);
             Assert.True(o.FrameStats);
+            Assert.True(o.NoMsaa);
             Assert.False(o.Headless);
         }
         finally

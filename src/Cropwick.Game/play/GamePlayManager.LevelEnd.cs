@@ -23,6 +23,8 @@ public sealed partial class GamePlayManager
 
         DisableGameplay();
         SetDisablingUI(g_CoinShopUI);
+        // A continue offer still up is moot now.
+        VideoCanvas?.SetActive(false);
         bgSound?.Stop();
         SoundsManager.Instance?.OnShutterCloseSound();
         lcPage?.SetActive(true);
@@ -43,9 +45,10 @@ public sealed partial class GamePlayManager
 
     void levelCompleteAdd() => GameplayServices.Levelcomplete?.Invoke(SelectedLevel);
 
-    /// <summary>Shows the failure page; no coins change and no progress is recorded.</summary>
+    /// <summary>Shows the failure page; no coins change and no progress is recorded. A completed level cannot fail.</summary>
     public void OnLevelFailed()
     {
+        if (GlobalVariables.mGameState == eGAME_STATE.LevelComplete) return;
         DisableGameplay();
         bgSound?.Stop();
         SoundsManager.Instance?.OnShutterOpenSound();

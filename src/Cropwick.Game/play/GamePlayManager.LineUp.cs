@@ -51,7 +51,11 @@ public sealed partial class GamePlayManager
         Place(WheatHarvester, GlobalVariables.iWheatHarID, WheatHarvesterName, t_WheatHar);
         Place(CornHarvester, GlobalVariables.iCornHarID, CornHarvesterName, t_CornHar);
 
-        if (gParkingTrigger != null && tractor != null) gParkingTrigger.transform.SetParent(tractor.transform, false);
+        if (gParkingTrigger != null && tractor != null)
+        {
+            gParkingTrigger.transform.SetParent(tractor.transform, false);
+            gParkingTrigger.transform.localPosition = new System.Numerics.Vector3(0, 3, 0);
+        }
 
         if (level == 3)
         {

@@ -35,10 +35,11 @@ public sealed partial class GamePlayManager
         GameplayServices.Add15Sec();
     }
 
-    /// <summary>The offer was declined or ran out: the level fails.</summary>
+    /// <summary>The offer was declined or ran out: the level fails, unless it was completed meanwhile.</summary>
     public void VideoCancel()
     {
         VideoCanvas?.SetActive(false);
+        if (GlobalVariables.mGameState == eGAME_STATE.LevelComplete) return;
         GlobalVariables.mGameState = eGAME_STATE.LevelFailed;
         OnLevelFailed();
     }

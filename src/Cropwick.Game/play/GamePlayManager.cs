@@ -311,7 +311,7 @@ public sealed partial class GamePlayManager : Behaviour, ITapReceiver
     // ---- Delayed pop-up close ------------------------------------------------------------------
 
     /// <summary>
-    /// Finishes a pop-up close after its slide-out: hides the group and reports the last delivery. Play is
+    /// Finishes a pop-up close after its slide-out: hides the group and reports a delivery. Play is
     /// enabled only if nothing else has taken over the game state in the meantime, so a pause, the map or
     /// an instruction opened during the delay keeps its page and its frozen play.
     /// </summary>
@@ -324,8 +324,8 @@ public sealed partial class GamePlayManager : Behaviour, ITapReceiver
         SetDisablingUI(obj);
         if (state == eGAME_STATE.GamePlay) EnableGamePlay();
 
-        if (isHen) GameplayServices.UpdateHen(woodCount);
-        else GameplayServices.UpdateCow(woodCount);
+        // The last delivery goes to the level goals, counted once, by the offers' own rule.
+        ReportDeliveryAfterClose(obj);
     }
 
     /// <summary>Starts the delayed close of a pop-up.</summary>

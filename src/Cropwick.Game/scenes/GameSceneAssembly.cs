@@ -6,7 +6,7 @@ namespace Cropwick.Game;
 
 /// <summary>
 /// Composes the game scene: the farm with its fields and level definitions, the vehicle and tool models of
-/// the garage, the combiner, the camera, the heads-up display, the pop-ups, the hit-tester, the sound player
+/// the garage, the combiner, the camera, the heads-up display, the pop-ups and trade offers, the hit-tester, the sound player
 /// and the gameplay controller wired to all of them.
 /// </summary>
 public static class GameSceneAssembly
@@ -36,6 +36,7 @@ public static class GameSceneAssembly
 
         var hud = Hud.Build(scene);
         var popups = GamePopups.Build(scene);
+        TradePopups.Build(gm);
         yield return null;
 
         BuildTapAndSound();

@@ -31,7 +31,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
     public int Run(GameSession session, IKeyValueStore store)
     {
         var options = session.Options;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.NoMsaa) flags |= ConfigFlags.Msaa4xHint;
         if (!options.FrameStats) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);

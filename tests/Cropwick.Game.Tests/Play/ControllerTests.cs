@@ -264,27 +264,6 @@ public sealed class ControllerTests : PlayTest
         Assert.True(Shown(InstructionHandler.Instance!.gameObject));
     }
 
-    [Fact]
-    public void Every_delayed_close_reports_the_last_delivery_to_the_level_goals()
-    {
-        PresetTourDone();
-        StartLevel(5);
-        Tap("OkButton");
-        var goals = LevelsManager.Instance!;
-        int hens = goals.iHenRequired, cows = goals.iCowRequired;
-        GM.isHen = true;
-        GM.woodCount = 4;
-
-        GM.StartWaitBeforeStarting(1f, GM._ratePopUP!.gameObject);
-        RunFor(1.1f);
-        GM.isHen = false;
-        GM.StartWaitBeforeStarting(1f, GM._ratePopUP.gameObject);
-        RunFor(1.1f);
-
-        Assert.Equal(hens - 4, goals.iHenRequired);
-        Assert.Equal(cows - 4, goals.iCowRequired);
-    }
-
     // ---- Scene start ---------------------------------------------------------------------------
 
     [Fact]

@@ -208,4 +208,88 @@ public sealed class LevelEndTests : PlayTest
         Back();
         Assert.Equal(eGAME_STATE.LevelFailed, State);
     }
+
+    [Fact]
+    public void A_level_completed_while_the_continue_offer_is_up_closes_it_and_its_countdown_cannot_fail_the_level()
+    {
+        PresetTourDone();
+        StartLevel(5, coins: 0);
+        Tap("OkButton");
+        GameTimerHandler.Instance!.mf_LevelCompleteTimer = 0.05f;
+        RunFor(0.2f);
+        Assert.True(GM.VideoCanvas!.activeSelf);
+        Assert.False(GM.hudObj!.activeSelf);
+
+        GM.OnLevelCompleted();
+        Assert.False(GM.VideoCanvas.activeSelf);
+        GM.VideoCancel();
+
+        Assert.Equal(eGAME_STATE.LevelComplete, State);
+        Assert.False(GM.lfPage!.activeSelf);
+    }
+
+    [Fact]
+    public void The_continue_offer_runs_out_after_its_countdown_and_fails_the_level()
+    {
+        PresetTourDone();
+        StartLevel(5);
+        Tap("OkButton");
+        GameTimerHandler.Instance!.mf_LevelCompleteTimer = 0.05f;
+        RunFor(0.2f);
+        Assert.True(IsLive("NoThanks"));
+        Assert.Equal(eGAME_STATE.GamePlay, State);
+
+        // The countdown empties over 334 physics steps.
+        RunFor(6.4f);
+        Assert.Equal(eGAME_STATE.GamePlay, State);
+        RunFor(0.4f);
+
+        Assert.Equal(eGAME_STATE.LevelFailed, State);
+        Assert.True(GM.lfPage!.activeSelf);
+        Assert.False(GM.VideoCanvas!.activeSelf);
+    }
+
+    [Fact]
+    public void A_watched_continue_video_gives_15_seconds_and_play_resumes()
+    {
+        GameplayServices.ShowRewardVideoWithCallback = callback => callback(true);
+        PresetTourDone();
+        StartLevel(5);
+        Tap("OkButton");
+        GameTimerHandler.Instance!.mf_LevelCompleteTimer = 0.05f;
+        RunFor(0.2f);
+
+        Tap("WatchVideo");
+
+        Assert.False(GM.VideoCanvas!.activeSelf);
+        Assert.True(GM.hudObj!.activeSelf);
+        Assert.False(GM.isContinueVideo);
+        Assert.Equal(15f, GameTimerHandler.Instance.mf_LevelCompleteTimer, 1);
+        Assert.Equal(eGAME_STATE.GamePlay, State);
+    }
+
+    [Theory]
+    [InlineData("Yes", 1, false)]
+    [InlineData("No", 0, true)]
+    [InlineData("Later", 0, true)]
+    public void Answering_the_rate_question_saves_the_answer_and_returns_to_the_completion_panel(string answer, int rated, bool askAgain)
+    {
+        PresetTourDone();
+        StartLevel(5);
+        Tap("OkButton");
+        GM.OnLevelCompleted();
+        GM.SetDisablingUI(GM.LevelCompleted);
+        GM.SetEnablingUI(GM._ratePopUP);
+        GM._ratePopUP!.CallAllAnims();
+        GlobalVariables.mGameState = eGAME_STATE.RatePopUp;
+        RunFor(1f);
+
+        Tap(answer);
+
+        Assert.Equal(rated, SavedInt(PrefKeys.RateGame));
+        Assert.Equal(askAgain, SavedInt(PrefKeys.CallRateAfterExit) == 1);
+        Assert.Equal(eGAME_STATE.LevelComplete, State);
+        Assert.True(Shown(GM.LevelCompleted!.gameObject));
+        Assert.False(Shown(GM._ratePopUP.gameObject));
+    }
 }

@@ -4,17 +4,14 @@ using Cropwick.Engine;
 namespace Cropwick.Game.Tests.Play;
 
 /// <summary>
-/// Base of the level-play tests: a fresh engine and saved-progress store per test, the real game scene
-/// built by <see cref="GameSceneAssembly"/>, and taps made through the real input and hit-testing path
-/// (press on one frame, release on the next).
+/// Base of the level-play tests: the game fixture's fresh engine and saved-progress store, the real game
+/// scene built by <see cref="GameSceneAssembly"/>, frames of one physics step, and taps made through the real
+/// input and hit-testing path (press on one frame, release on the next).
 /// </summary>
-public abstract class PlayTest : IDisposable
+public abstract class PlayTest : GameFixture
 {
     protected const float Frame = 0.02f;
-    protected readonly MemoryStore Store = new();
     protected readonly List<string> OpenedLinks = new();
-    readonly List<(LogLevel level, string text)> _log = new();
-    readonly Action<LogLevel, string> _sink;
 
     sealed class LinkRecorder : ILinkOpener
     {
@@ -29,25 +26,15 @@ public abstract class PlayTest : IDisposable
 
     protected PlayTest()
     {
-        GameLoop.Reset();
-        GlobalVariables.ResetToDefaults();
-        PlayerPrefs.Store = Store;
-        Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);
-        Input.Init();
-        CanvasEvents.Init();
         Tween.Init();
         Device.UseDesktopDefaults();
         Device.Links = new LinkRecorder(OpenedLinks);
-        _sink = (level, text) => _log.Add((level, text));
-        Debug.AddSink(_sink);
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
-        Debug.RemoveSink(_sink);
-        GameLoop.Reset();
+        base.Dispose();
         Device.UseDesktopDefaults();
-        GC.SuppressFinalize(this);
     }
 
     protected static GamePlayManager GM => GamePlayManager.Instance ?? throw new InvalidOperationException("no gameplay controller");
@@ -92,12 +79,13 @@ public abstract class PlayTest : IDisposable
         Step(Math.Max(1, (int)MathF.Round(settle / Frame)));
     }
 
-    protected static void Step(int frames, float dt = Frame)
+    /// <summary>Runs frames of one physics step each (or of <paramref name="dt"/>).</summary>
+    protected static new void Step(int frames, float dt = Frame)
     {
         for (int i = 0; i < frames; i++) GameLoop.Tick(dt);
     }
 
-    protected static void RunFor(float seconds, float dt = Frame) => Step((int)MathF.Round(seconds / dt), dt);
+    protected static new void RunFor(float seconds, float dt = Frame) => Step((int)MathF.Round(seconds / dt), dt);
 
     // ---- Taps --------------------------------------------------------------------------------------
 
@@ -171,7 +159,7 @@ public abstract class PlayTest : IDisposable
     protected int CountLog(string containing)
     {
         int n = 0;
-        foreach (var (_, t) in _log)
+        foreach (var (_, t) in Log)
             if (t.Contains(containing, StringComparison.Ordinal)) n++;
         return n;
     }
