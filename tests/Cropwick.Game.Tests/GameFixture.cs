@@ -33,6 +33,15 @@ public class GameFixture : IDisposable
         Debug.AddSink(_sink);
     }
 
+    /// <summary>Puts the plain driving ground in place of the game scene, for tests of driving alone.</summary>
+    public void UseDrivingGround()
+    {
+        var list = SceneList.CreateAll();
+        for (int i = 0; i < list.Length; i++)
+            if (list[i].Name == SceneList.GameScene) list[i] = new DrivingGroundSceneBuilder();
+        SceneManager.SetBuildList(list);
+    }
+
     /// <summary>Loads a scene of the build list at once and returns it running.</summary>
     public Scene LoadScene(string name)
     {

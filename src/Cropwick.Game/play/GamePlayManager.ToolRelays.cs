@@ -75,7 +75,7 @@ public sealed partial class GamePlayManager
     public void OnStartToolActivityClick()
     {
         if (!IsWorkingTool(GlobalVariables.mToolType)) return;
-        VehicleRelay.Call(CurrentController, "StartFarming");
+        CurrentController?.StartFarming();
         AttachedTool?.StartPlowingAnimation();
         ChangeTextureForStartActivityButton();
     }
@@ -90,7 +90,7 @@ public sealed partial class GamePlayManager
             _ => null,
         };
         AttachedTool?.StopPlowingAnimation();
-        if (owner != null) VehicleRelay.Call(owner.GetComponent<VehicleUserController>(), "OnRemoveJoint");
+        if (owner != null) owner.GetComponent<VehicleUserController>()?.OnRemoveJoint();
     }
 
     // ---- Gear ----------------------------------------------------------------------------------
@@ -131,16 +131,16 @@ public sealed partial class GamePlayManager
     {
         ShowInstruction(10);
         if (g_CurrentlySelectedObj != null && g_CurrentlySelectedObj == g_Combiner)
-            VehicleRelay.Call(g_Combiner.GetComponent<VehicleUserController>(), "OnUnoaderEnable");
+            g_Combiner.GetComponent<VehicleUserController>()?.OnUnoaderEnable();
     }
 
     VehicleUserController? CombinerController => g_Combiner != null ? g_Combiner.GetComponent<VehicleUserController>() : null;
 
-    public void OnUnloadEntryAnimation() => VehicleRelay.Call(CombinerController, "UnloaderEntryAnimation");
+    public void OnUnloadEntryAnimation() => CombinerController?.UnloaderEntryAnimation();
 
-    public void OnUnloadExitAnimation(bool isUnloader) => VehicleRelay.Call(CombinerController, "UnloaderDisableAnimation", isUnloader);
+    public void OnUnloadExitAnimation(bool isUnloader) => CombinerController?.UnloaderDisableAnimation(isUnloader);
 
-    public void OnCombinerUnload() => VehicleRelay.Call(CombinerController, "OnUnloaderDisable");
+    public void OnCombinerUnload() => CombinerController?.OnUnloaderDisable();
 
     public void IncreaseStorageForTrailor()
     {

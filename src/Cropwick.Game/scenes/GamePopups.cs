@@ -194,7 +194,7 @@ public static class GamePopups
         var root = p.MapsUI = UiBuild.Group("MapsUI", null, MapZ, Layers.Hidden);
         var t = root.transform;
         UiBuild.Background("MapBackdrop", t, UiArt.Backdrop(), 0, 0, -1f);
-        var map = UiBuild.Background("MapPicture", t, MapArt.Draw(MapSize), MapPicture.X, MapPicture.Y, 0);
+        UiBuild.Background("MapPicture", t, MapArt.Draw(MapSize), MapPicture.X, MapPicture.Y, 0);
         UiBuild.Background("MapRibbon", t, UiArt.Ribbon(360, 76, UiColor.Blue), MapPicture.X + MapSize / 2f - 180, MapPicture.Y + MapSize - 46, 0.3f);
         UiBuild.Text("MapTitle", t, "FARM MAP", MapPicture.X + MapSize / 2f, MapPicture.Y + MapSize - 4, 0.4f, 28, Color.White);
         UiBuild.Texture("Close", t, UiArt.IconButton(IconKind.Close, UiColor.Red, 80), MapPicture.X + MapSize - 50, MapPicture.Y + MapSize - 40, 0.5f);
@@ -218,7 +218,6 @@ public static class GamePopups
         follow.marker = p.MapVehicleMarker;
         follow.mapCorner = MapPicture;
         follow.mapSize = MapSize;
-        map.tag = "BG";
     }
 
     static void BuildMapLegend(Transform t)

@@ -11,6 +11,9 @@ namespace Cropwick.Game;
 /// </summary>
 public static class GameSceneAssembly
 {
+    /// <summary>How many chunks <see cref="BuildInSteps"/> yields, for the loading page's progress.</summary>
+    public const int EstimatedSteps = 8;
+
     /// <summary>Builds everything at once.</summary>
     public static void Build(Scene scene)
     {
@@ -111,11 +114,11 @@ public static class GameSceneAssembly
         // Line-up.
         gm.Tractors = vehicles.Tractors;
         gm.MiniTruck = vehicles.MiniTrucks;
-        gm.Plower = ToolModels.Plowers();
-        gm.Seeder = ToolModels.Seeders();
-        gm.Trailor = ToolModels.Trailors();
-        gm.WheatHarvester = ToolModels.WheatHarvesters();
-        gm.CornHarvester = ToolModels.CornHarvesters();
+        gm.Plower = ToolPrefabs.Plowers;
+        gm.Seeder = ToolPrefabs.Seeders;
+        gm.Trailor = ToolPrefabs.Trailers;
+        gm.WheatHarvester = ToolPrefabs.WheatHeaders;
+        gm.CornHarvester = ToolPrefabs.CornHeaders;
         gm.t_TractorPos = world.SpawnPoint("TractorPos");
         gm.t_MiniTruck = world.SpawnPoint("MiniTruckPos");
         gm.t_Trailor = world.SpawnPoint("TrailorPos");

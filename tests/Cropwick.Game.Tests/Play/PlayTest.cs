@@ -80,12 +80,12 @@ public abstract class PlayTest : GameFixture
     }
 
     /// <summary>Runs frames of one physics step each (or of <paramref name="dt"/>).</summary>
-    protected static new void Step(int frames, float dt = Frame)
+    protected static void Step(int frames, float dt = Frame)
     {
         for (int i = 0; i < frames; i++) GameLoop.Tick(dt);
     }
 
-    protected static new void RunFor(float seconds, float dt = Frame) => Step((int)MathF.Round(seconds / dt), dt);
+    protected static void RunFor(float seconds, float dt = Frame) => Step((int)MathF.Round(seconds / dt), dt);
 
     // ---- Taps --------------------------------------------------------------------------------------
 

@@ -17,9 +17,18 @@ public abstract class TradesTest : PlayTest
         StartLevel(level, freeRoam: freeRoam, coins: coins);
         if (IsLive("OkButton")) Tap("OkButton");
         if (!truck) return;
-        // Tractor → combiner → truck.
-        Tap("ChangeVehicle");
-        Tap("ChangeVehicle");
+        // Tractor → combiner → truck. Free roam runs the button tour first, which holds the buttons back;
+        // the switch itself is what the button does.
+        if (freeRoam)
+        {
+            GM.ChangeVehicleButtonClick();
+            GM.ChangeVehicleButtonClick();
+        }
+        else
+        {
+            Tap("ChangeVehicle");
+            Tap("ChangeVehicle");
+        }
         Assert.Equal(eVEHICLETYPES.Truck, GlobalVariables.mVehicleType);
     }
 

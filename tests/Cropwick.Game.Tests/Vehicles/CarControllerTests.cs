@@ -31,6 +31,7 @@ public class CarControllerTests : GameFixture
 
     (CarController car, VehicleUserController vehicle, Rigidbody body) Tractor()
     {
+        UseDrivingGround();
         LoadScene("GameScene");
         var t = Find("Tractor");
         RunFor(0.5f);

@@ -12,6 +12,7 @@ public class DrivingTests : GameFixture
 
     public DrivingTests()
     {
+        UseDrivingGround();
         LoadScene("GameScene");
         _tractor = Find("Tractor");
         _body = _tractor.GetComponent<Rigidbody>()!;
@@ -106,6 +107,7 @@ public class DrivingTests : GameFixture
         static Vector3 Drive()
         {
             using var game = new GameFixture();
+            game.UseDrivingGround();
             game.LoadScene("GameScene");
             var tractor = game.Find("Tractor");
             game.RunFor(0.5f);

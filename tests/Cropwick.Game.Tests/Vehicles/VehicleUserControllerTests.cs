@@ -13,6 +13,7 @@ public class VehicleUserControllerTests : GameFixture
 
     public VehicleUserControllerTests()
     {
+        UseDrivingGround();
         LoadScene("GameScene");
         _tractor = Find("Tractor");
         _vehicle = _tractor.GetComponent<VehicleUserController>()!;

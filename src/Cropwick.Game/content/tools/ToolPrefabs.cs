@@ -130,10 +130,12 @@ public static class ToolPrefabs
         var trigger = HitchTrigger(root, new Vector3(0, 0.9f, 2.25f), new Vector3(2.6f, 1.8f, 1.7f));
         Solid(root, new Vector3(0f, ToolMeshes.TrailerFloorY + 0.5f, mid), new Vector3(style.Width, 1.0f, len));
 
+        // The loading trigger reaches out sideways to a combiner standing beside the trailer, above the plot tiles,
+        // and no further ahead or behind than the bed, so the trailer meets the unloading area with its bed.
         var loading = new GameObject(ToolsHandler.LoadTrailorTriggerName, root.transform);
-        loading.transform.localPosition = new Vector3(0f, 1.5f, mid);
+        loading.transform.localPosition = new Vector3(0f, 2.25f, mid);
         var loadingBox = loading.AddComponent<BoxCollider>();
-        loadingBox.size = new Vector3(7.2f, 3f, len + 1f);
+        loadingBox.size = new Vector3(7.2f, 2.5f, len);
         loadingBox.isTrigger = true;
 
         Part(root.transform, "Chassis", Vector3.Zero, Vector3.Zero, ToolMeshes.TrailerChassis(model));
