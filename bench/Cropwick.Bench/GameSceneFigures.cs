@@ -22,16 +22,18 @@ internal static class GameSceneFigures
     {
         var load = Stopwatch.StartNew();
         Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);
-        LevelNine.Start(new MemoryStore());
+        LevelNine.StartAndDrive(new MemoryStore());
         load.Stop();
-        // Two seconds for the line-up and the fields to settle, then a minute of play timed frame by frame.
+        // Two seconds for the line-up and the fields to settle, then a minute of driving timed frame by frame.
         var stats = Measure.Rounds(120, 3600, () => GameLoop.Tick(Frame));
+        float driven = LevelNine.TractorTravel();
+        var state = GlobalVariables.mGameState;
         int objects = 0;
         foreach (var _ in GameObject.AllObjects(includeInactive: true)) objects++;
         GameLoop.Reset();
         return $"frame cost, level-{LevelNine.Level} game scene headless (logic + physics, {objects:N0} objects): mean {stats.Mean:0.000} ms, " +
                $"p99 {stats.Percentile(99):0.000} ms ({Measure.Verdict(stats.Mean, LogicBudgetMs)} the {LogicBudgetMs} ms budget); " +
-               $"scene load {load.Elapsed.TotalMilliseconds:0} ms";
+               $"scene load {load.Elapsed.TotalMilliseconds:0} ms; the tractor drove {driven:0} m, state {state}";
     }
 
     /// <summary>With and without multisampling, one line each.</summary>
@@ -56,8 +58,8 @@ internal static class GameSceneFigures
         }
         var options = new LaunchOptions { Frames = frames, FrameStats = true, NoMsaa = noMsaa, ScreenshotPath = screenshot };
         Action<LogLevel, string> sink = (level, text) => Console.Error.WriteLine(text);
-        Debug.AddSink(sink);
-        var session = new GameSession(options, null, Console.Out) { StartWorld = LevelNine.Start };
+        Engine.Debug.AddSink(sink);
+        var session = new GameSession(options, null, Console.Out) { StartWorld = LevelNine.StartAndDrive };
         using var window = new WindowHost();
         return window.Run(session, new MemoryStore());
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cropwick.Engine;
 using Cropwick.Game;
 
@@ -36,5 +37,86 @@ internal static class LevelNine
             if (list[i].Name == SceneList.GameScene) list[i] = new DelegateSceneBuilder(SceneList.GameScene, GameSceneAssembly.Build);
         SceneManager.SetBuildList(list);
         SceneManager.LoadScene(SceneList.GameScene);
+    }
+
+    /// <summary>
+    /// Starts the level and plays it the same way every run: the level note is closed with its OK button
+    /// after half a second, then the tractor drives a wide circle at full throttle, so that the camera sweeps
+    /// over the fields, the farm and the parked vehicles.
+    /// </summary>
+    public static void StartAndDrive(IKeyValueStore store)
+    {
+        Start(store);
+        _tractorStart = null;
+        var driver = new Driver();
+        GameLoop.BeforeFrame += driver.BeforeFrame;
+    }
+
+    static Vector3? _tractorStart;
+
+    /// <summary>How far the tractor is from where it stood when the driving began, in metres.</summary>
+    public static float TractorTravel()
+    {
+        var tractor = GamePlayManager.Instance?.g_Tractor;
+        return tractor == null || _tractorStart is not Vector3 start ? 0f : Vector3.Distance(start, tractor.transform.position);
+    }
+
+    sealed class Driver
+    {
+        /// <summary>
+        /// A finger of its own: the window host reports the real mouse as finger 0 every frame, which would
+        /// lift a press made on that finger.
+        /// </summary>
+        const int Finger = 1;
+        const int FirstTapFrame = 30, DriveFrame = 60;
+        int _frame;
+        Vector2? _pressedAt;
+
+        public void BeforeFrame()
+        {
+            _frame++;
+            if (_pressedAt is Vector2 at)
+            {
+                Input.SetPointer(Finger, at, false);
+                _pressedAt = null;
+            }
+            else if (_frame >= FirstTapFrame && FindButton("OkButton") is Vector2 button)
+            {
+                // Press and release on the next frame, again until the note has gone.
+                Input.SetPointer(Finger, button, true);
+                _pressedAt = button;
+            }
+            if (_frame == DriveFrame)
+            {
+                _tractorStart = GamePlayManager.Instance?.g_Tractor?.transform.position;
+                Input.SetScriptedAxis("Vertical", 1f);
+                Input.SetScriptedAxis("Horizontal", 0.35f);
+            }
+            if (_frame >= DriveFrame) Drag();
+        }
+
+        /// <summary>
+        /// A finger dragging slowly across the middle of the screen, lifted and put down again at the start of
+        /// each sweep, turning the camera round the tractor.
+        /// </summary>
+        void Drag()
+        {
+            const float From = 420f, To = 860f, PerFrame = 4f;
+            int sweep = (int)((To - From) / PerFrame);
+            int k = (_frame - DriveFrame) % (sweep + 2);
+            var at = new Vector2(From + Math.Min(k, sweep) * PerFrame, Screen.height * 0.5f);
+            Input.SetPointer(Finger + 1, at, k <= sweep);
+        }
+
+        static Vector2? FindButton(string name)
+        {
+            foreach (var g in GameObject.AllObjects(includeInactive: false))
+            {
+                if (g.name != name) continue;
+                var t = g.GetComponent<GUITexture>();
+                if (t != null && t.IsDrawn && !g.CompareTag("BG")) return t.GetScreenRect().center;
+            }
+            return null;
+        }
     }
 }

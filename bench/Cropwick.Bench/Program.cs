@@ -14,13 +14,17 @@ public static class Program
         ("behaviours", EngineFigures.TenThousandBehaviours),
         ("tweens", EngineFigures.TwoThousandTweens),
         ("store", StoreFigures.DurableWrites),
+        ("physics", PhysicsBench.Run),
+        ("level9", GameSceneFigures.HeadlessFrameCost),
         ("window", WindowFigures.PlaceholderFarm),
+        ("level9-window", GameSceneFigures.WindowFrameTime),
     };
 
     public static int Main(string[] args)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (args.Length > 0 && args[0] == GameSceneFigures.WindowChildArgument) return GameSceneFigures.RunWindowChild(args[1..]);
         // "dotnet run --project bench/Cropwick.Bench -- tweens store" runs only those figures.
         var wanted = args.Length > 0 ? new HashSet<string>(args, StringComparer.OrdinalIgnoreCase) : null;
         int failures = 0;

@@ -15,14 +15,22 @@ internal static class WindowFigures
 
     /// <summary>The window as shipped (4× multisampling) and without multisampling, one line each.</summary>
     public static string PlaceholderFarm() =>
-        FarmFrameTime(msaa: true) + Environment.NewLine + FarmFrameTime(msaa: false);
+        Run("GameScene", new[] { "--scene", "GameScene" }, msaa: true, useBench: false) + Environment.NewLine +
+        Run("GameScene", new[] { "--scene", "GameScene" }, msaa: false, useBench: false);
 
-    static string FarmFrameTime(bool msaa)
+    /// <summary>
+    /// Runs a window for <see cref="Frames"/> frames and reports its frame time: the desktop program with
+    /// <paramref name="programArgs"/>, or with <paramref name="useBench"/> this harness as its own window child.
+    /// </summary>
+    public static string Run(string label, string[] programArgs, bool msaa, bool useBench)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Cropwick.dll");
+        var program = Path.Combine(AppContext.BaseDirectory, useBench ? "Cropwick.Bench.dll" : "Cropwick.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var data = Path.Combine(Path.GetTempPath(), "cropwick-bench-" + Guid.NewGuid().ToString("N"));
-        var args = new List<string> { program, "--scene", "GameScene", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--frame-stats", "--data-dir", data };
+        var args = new List<string> { program };
+        args.AddRange(programArgs);
+        args.AddRange(new[] { "--frames", Frames.ToString(CultureInfo.InvariantCulture) });
+        if (!useBench) args.AddRange(new[] { "--frame-stats", "--data-dir", data });
         if (!msaa) args.Add("--no-msaa");
 
         string file;
@@ -59,7 +67,7 @@ internal static class WindowFigures
         double mean = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
         double p99 = double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
         double fps = 1000.0 / mean;
-        return $"window frame time, GameScene 1280x800 ({where}, {(msaa ? "MSAA 4x" : "no MSAA")}): mean {mean:0.00} ms ({fps:0} frames/s), p99 {p99:0.00} ms " +
+        return $"window frame time, {label} 1280x800 ({where}, {(msaa ? "MSAA 4x" : "no MSAA")}): mean {mean:0.00} ms ({fps:0} frames/s), p99 {p99:0.00} ms " +
                $"({(fps >= 60 ? "meets" : "BELOW")} 60 frames/s)";
     }
 

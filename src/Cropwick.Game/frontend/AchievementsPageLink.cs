@@ -15,11 +15,12 @@ public sealed class AchievementsPageLink : Behaviour
     public const int OrderAbove = 5;
 
     /// <summary>
-    /// Adds the achievements button to a canvas page at (cx, cy) in reference pixels, and the achievements
-    /// page it opens.
+    /// Adds the achievements button to a canvas page at (cx, cy) in reference pixels and the achievements
+    /// page it opens, and makes sure the achievements handler lives (its toast announces what the page lists).
     /// </summary>
     public static AchievementsPageLink AddTo(GameObject canvasPage, float cx, float cy)
     {
+        AchievementsHandler.Ensure();
         int order = (canvasPage.GetComponent<Canvas>()?.sortingOrder ?? 0) + OrderAbove;
         var page = AchievementsPage.Build(null, order);
         const int w = 300, h = 70;

@@ -34,7 +34,7 @@ public sealed partial class GamePlayManager
     // ---- Buying ---------------------------------------------------------------------------------------
 
     /// <summary>The animal point opens only for a vehicle that can carry animals.</summary>
-    partial void ShowAnimalPurchaseClick()
+    public void ShowAnimalPurchaseClick()
     {
         var loader = CurrentLoader;
         if (loader == null || CurrentController == null) return;
@@ -45,7 +45,7 @@ public sealed partial class GamePlayManager
     }
 
     /// <summary>Hens: undoes a hen purchase, or swaps a cow load for hens, or buys hens.</summary>
-    partial void OnBuyHenClick()
+    public void OnBuyHenClick()
     {
         var loader = CurrentLoader;
         var vehicle = CurrentController;
@@ -70,7 +70,7 @@ public sealed partial class GamePlayManager
     }
 
     /// <summary>Cows: the mirror image of <see cref="OnBuyHenClick"/>.</summary>
-    partial void OnBuyCowClick()
+    public void OnBuyCowClick()
     {
         var loader = CurrentLoader;
         var vehicle = CurrentController;
@@ -94,7 +94,7 @@ public sealed partial class GamePlayManager
     }
 
     /// <summary>Cancel: the coins come back and the animals go back to the yard.</summary>
-    partial void CloseAnimalPurchasePopUp()
+    public void CloseAnimalPurchasePopUp()
     {
         var loader = CurrentLoader;
         var vehicle = CurrentController;
@@ -116,7 +116,7 @@ public sealed partial class GamePlayManager
     }
 
     /// <summary>OK: the animals stay on the vehicle.</summary>
-    partial void OnAnimalPurchaseOkClick()
+    public void OnAnimalPurchaseOkClick()
     {
         ShowTick(-1);
         CloseTradePopUp(_AnimalPurchasePopUp);
@@ -140,7 +140,7 @@ public sealed partial class GamePlayManager
     /// The farm takes the animals off the vehicle and offers the reward. Only a vehicle carrying hens or cows
     /// opens it: an empty vehicle or a wood load has nothing to deliver.
     /// </summary>
-    partial void ShowAnimalPurchaseFinished()
+    public void ShowAnimalPurchaseFinished()
     {
         var loader = CurrentLoader;
         var vehicle = CurrentController;
@@ -171,7 +171,7 @@ public sealed partial class GamePlayManager
     }
 
     /// <summary>Pays the delivery (while the pop-up still holds the level) and closes; the goal hears of it a second later.</summary>
-    partial void OnAnimalPurchaseFinishedClose()
+    public void OnAnimalPurchaseFinishedClose()
     {
         if (!_deliveryPaid && _deliveryToReport > 0)
         {

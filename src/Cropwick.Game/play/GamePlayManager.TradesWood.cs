@@ -30,14 +30,14 @@ public sealed partial class GamePlayManager
 
     // ---- Loading ------------------------------------------------------------------------------------
 
-    partial void ShowWoodLoadingAreaPopUp()
+    public void ShowWoodLoadingAreaPopUp()
     {
         OpenTradePopUp(eGAME_STATE.WoodLoading, _WoodLoadPopUp);
         // The counters start from what is on the vehicle already (a load topped up after an earlier visit).
         UpdateWoodCount(LoadedWood(CurrentLoader));
     }
 
-    partial void ShowWoodCounters() => UpdateWoodCount(0);
+    void ShowWoodCounters() => UpdateWoodCount(0);
 
     /// <summary>Shows the wood point's stock, the bunches loaded and how many the vehicle takes.</summary>
     public void UpdateWoodCount(int woodLoaded)
@@ -53,7 +53,7 @@ public sealed partial class GamePlayManager
     }
 
     /// <summary>One more bunch, while the wood point has stock and the vehicle a free slot.</summary>
-    partial void AddWood()
+    public void AddWood()
     {
         var loader = CurrentLoader;
         var vehicle = CurrentController;
@@ -68,7 +68,7 @@ public sealed partial class GamePlayManager
     }
 
     /// <summary>One bunch back to the wood point.</summary>
-    partial void RemoveWood()
+    public void RemoveWood()
     {
         var loader = CurrentLoader;
         var vehicle = CurrentController;
@@ -90,13 +90,13 @@ public sealed partial class GamePlayManager
     }
 
     /// <summary>"ok": the wood stays loaded.</summary>
-    partial void WoodLoadOkClick() => CloseTradePopUp(_WoodLoadPopUp);
+    public void WoodLoadOkClick() => CloseTradePopUp(_WoodLoadPopUp);
 
     /// <summary>
     /// Close or back: the whole load goes back to the wood point. The bunches are taken off one by one, so
     /// putting wood back is not counted as selling it.
     /// </summary>
-    partial void WoodLoadingPopUpClose()
+    public void WoodLoadingPopUpClose()
     {
         var loader = CurrentLoader;
         var vehicle = CurrentController;
@@ -113,7 +113,7 @@ public sealed partial class GamePlayManager
 
     // ---- Selling ------------------------------------------------------------------------------------
 
-    partial void ShowWoodSellingPopUp()
+    public void ShowWoodSellingPopUp()
     {
         OpenTradePopUp(eGAME_STATE.WoodSelling, _SellingPointPopUp);
         SetCostForSellingGoods();
@@ -132,7 +132,7 @@ public sealed partial class GamePlayManager
     }
 
     /// <summary>Sells the wood on the vehicle; only a wood load is paid for.</summary>
-    partial void OnSellWoodClick()
+    public void OnSellWoodClick()
     {
         var loader = CurrentLoader;
         var vehicle = CurrentController;
@@ -150,7 +150,7 @@ public sealed partial class GamePlayManager
         vehicle.SellWood();
     }
 
-    partial void closeWoodSellingPopUp() => CloseTradePopUp(_SellingPointPopUp);
+    public void closeWoodSellingPopUp() => CloseTradePopUp(_SellingPointPopUp);
 
     /// <summary>Counts the sold bunches toward the level's wood goal.</summary>
     public void CehckForLevleCompleteWood()

@@ -73,7 +73,7 @@ public partial class VehicleUserController
     }
 
     /// <summary>The offer a trade point makes to this vehicle as it is loaded now; GamePlay when it makes none.</summary>
-    eGAME_STATE OfferFor(GameObject entered)
+    public eGAME_STATE OfferFor(GameObject entered)
     {
         if (entered.CompareTag("GasTrigger"))
             return mf_PetrolAvaliablePercentage < 98f ? eGAME_STATE.PetrolRefill : eGAME_STATE.GamePlay;
@@ -236,7 +236,7 @@ public partial class VehicleUserController
         }
         ChangeSpeedOfVehicle(2);
         mb_IsToolStartActivityFarming = true;
-        OfferSeedChoiceIfNone();
+        //MUT
     }
 
     void OfferSeedChoiceIfNone()

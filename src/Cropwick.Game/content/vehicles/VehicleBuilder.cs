@@ -96,6 +96,9 @@ public static class VehicleBuilder
     static GameObject Assemble(VehicleModel model, VehicleTuning t, eVEHICLETYPES type, string name)
     {
         var root = new GameObject(name);
+        // Built asleep and woken whole: a vehicle made in a running scene (the line-up's templates) must not
+        // wake its car physics before its wheels exist.
+        root.SetActive(false);
         var rb = root.AddComponent<Rigidbody>();
         rb.mass = t.Mass;
         rb.drag = 0.05f;
@@ -212,6 +215,7 @@ public static class VehicleBuilder
         }
 
         root.SetLayerRecursively(GameLayers.Vehicle);
+        root.SetActive(true);
         return root;
     }
 
