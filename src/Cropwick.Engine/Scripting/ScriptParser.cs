@@ -118,6 +118,9 @@ internal sealed class ScriptParser
             case "screenshot":
                 return Count(t, 2, "screenshot FILE") ? new ScreenshotCommand(_line, _text, t[1].Text) : null;
 
+            case "drive":
+                return ParseDrive(t);
+
             default:
                 Error($"unknown command '{t[0].Text}'");
                 return null;
@@ -148,6 +151,41 @@ internal sealed class ScriptParser
             if (!ScriptGlobals.TryConvert(value.Text, type, out _, out error)) { Error($"{_globals.TypeName}.{t[2].Text}: {error}"); return null; }
         }
         return new SetGlobalCommand(_line, _text, t[2].Text, value.Text);
+    }
+
+    /// <summary>
+    /// <c>drive NAME to X Z [within METRES] [max SECONDS] [until CONDITION]</c>; within and max may come in either
+    /// order, each once, and until, which takes the rest of the line, comes last.
+    /// </summary>
+    ScriptCommand? ParseDrive(List<ScriptToken> t)
+    {
+        const string usage = "drive NAME to X Z [within METRES] [max SECONDS] [until CONDITION]";
+        if (t.Count < 5 || t[2].Quoted || t[2].Text != "to") { Usage(usage); return null; }
+        if (!Number(t[3], "X", out double x) || !Number(t[4], "Z", out double z)) return null;
+        float within = DriveCommand.DefaultWithin, max = DriveCommand.DefaultMaxSeconds;
+        bool sawWithin = false, sawMax = false;
+        ScriptCondition? until = null;
+        for (int i = 5; i < t.Count; i += 2)
+        {
+            string option = t[i].Quoted ? "" : t[i].Text;
+            if (option == "until")
+            {
+                if (!Until(t, i, usage, out until)) return null;
+                break;
+            }
+            if ((option != "within" && option != "max") || (option == "within" ? sawWithin : sawMax))
+            {
+                Error($"unexpected '{t[i].Text}' (usage: {usage})");
+                return null;
+            }
+            string what = option == "within" ? "METRES" : "SECONDS";
+            if (i + 1 >= t.Count) { Error($"{what} is missing after '{option}'"); return null; }
+            if (!Number(t[i + 1], what, out double v)) return null;
+            if (v <= 0) { Error($"{what} must be more than 0 ({t[i + 1].Text})"); return null; }
+            if (option == "within") { within = (float)v; sawWithin = true; }
+            else { max = (float)v; sawMax = true; }
+        }
+        return new DriveCommand(_line, _text, t[1].Text, new Vector2((float)x, (float)z), within, max, until);
     }
 
     ScriptCommand? ParsePrint(List<ScriptToken> t)

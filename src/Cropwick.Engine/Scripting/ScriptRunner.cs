@@ -6,7 +6,7 @@ namespace Cropwick.Engine.Scripting;
 /// <summary>
 /// Plays a checked script against the running game. The host calls <see cref="Step"/> once per frame,
 /// after it has fed the device's own input and before <c>GameLoop.Tick</c>: Step runs commands until one
-/// needs frames to pass (scene, wait, hold, tap, touch, key) and reports Running, or reports Passed or
+/// needs frames to pass (scene, wait, hold, drive, tap, touch, key) and reports Running, or reports Passed or
 /// Failed at the end. Taps and touches go in as finger 0 through <see cref="Input.SetPointer"/>, so the
 /// game's own hit-testing decides what they hit. Waits count <see cref="Time.unscaledTime"/>.
 /// </summary>
@@ -27,6 +27,8 @@ public sealed class ScriptRunner
     readonly ScriptContext _context;
     readonly ScriptGlobals? _globals;
     readonly HashSet<string> _heldAxes = new();
+    // What drives have learnt of each vehicle's tightest turn, handed on to its next drive.
+    readonly Dictionary<string, float> _turnRadii = new();
     IEnumerator? _current;
     int _index;
     bool _pointerDown;
@@ -152,6 +154,7 @@ public sealed class ScriptRunner
         ExpectCommand c => Instant(() => Expect(c)),
         PrintCommand c => Instant(() => Print(c)),
         ScreenshotCommand c => Instant(() => Screenshot(c)),
+        DriveCommand c => RunDrive(c),
         _ => Instant(() => Fail($"'{command.Text}' cannot be run")),
     };
 
@@ -201,6 +204,76 @@ public sealed class ScriptRunner
         while (wait.MoveNext()) yield return null;
         Input.SetScriptedAxis(c.Axis, null);
         _heldAxes.Remove(c.Axis);
+    }
+
+    /// <summary>
+    /// Holds the steer and pedal axes each frame as <see cref="ScriptDriver"/> decides from where the vehicle is now,
+    /// until it is within reach of the point, the condition holds after a frame, or the time is up; the axes are
+    /// released at the end.
+    /// </summary>
+    IEnumerator RunDrive(DriveCommand c)
+    {
+        float start = Time.unscaledTime, previous = start;
+        var driver = new ScriptDriver(c.Target, c.Within, _turnRadii.TryGetValue(c.Vehicle, out var r) ? r : null);
+        Vector3? last = null;
+        while (true)
+        {
+            var vehicle = GameObject.Find(c.Vehicle);
+            if (vehicle == null)
+            {
+                ReleaseDriveAxes();
+                Fail(GameObject.FindIncludingInactive(c.Vehicle) == null
+                    ? $"there is no object named '{c.Vehicle}'"
+                    : $"'{c.Vehicle}' is not active");
+                yield break;
+            }
+            var t = vehicle.transform;
+            var position = t.position;
+            float distance = ScriptDriver.GroundDistance(position, c.Target);
+            _turnRadii[c.Vehicle] = driver.TurnRadius;
+            if (distance <= c.Within || (last != null && c.Until != null && c.Until.Evaluate(_context, out _)))
+            {
+                ReleaseDriveAxes();
+                yield break;
+            }
+            float elapsed = Time.unscaledTime - start;
+            if (elapsed > c.MaxSeconds - TimeEpsilon)
+            {
+                ReleaseDriveAxes();
+                Fail($"'{c.Vehicle}' did not come within {ScriptLexer.Format(c.Within)} m of " +
+                     $"({ScriptLexer.Format(c.Target.X)}, {ScriptLexer.Format(c.Target.Y)}) in {ScriptLexer.Format(c.MaxSeconds)} s: " +
+                     $"it is at ({ScriptLexer.Format(position.X)}, {ScriptLexer.Format(position.Z)}), " +
+                     $"{ScriptLexer.Format(distance)} m away, moving at {ScriptLexer.Format(ScriptWorld.SpeedOf(vehicle))} m/s");
+                yield break;
+            }
+
+            // The body's own velocity when it has one; otherwise what the last frame moved it.
+            var body = vehicle.GetComponentInParent<IHasVelocity>();
+            var velocity = body != null ? body.velocity
+                : last is Vector3 before && Time.deltaTime > 0f ? (position - before) / Time.deltaTime : Vector3.Zero;
+            last = position;
+
+            float now = Time.unscaledTime;
+            var (steer, pedal) = driver.Control(position, t.forward, velocity, now - previous);
+            previous = now;
+            if (TraceDrive && (int)(now * 2f) != (int)((now - Time.unscaledDeltaTime) * 2f))
+                _output($"TRACE t={ScriptLexer.Format(now - start)} pos=({ScriptLexer.Format(position.X)},{ScriptLexer.Format(position.Z)}) fwd=({ScriptLexer.Format(t.forward.X)},{ScriptLexer.Format(t.forward.Z)}) v={ScriptLexer.Format(velocity.Length())} steer={ScriptLexer.Format(steer)} pedal={ScriptLexer.Format(pedal)} R={ScriptLexer.Format(driver.TurnRadius)}");
+            Input.SetScriptedAxis("Horizontal", steer);
+            Input.SetScriptedAxis("Vertical", pedal);
+            _heldAxes.Add("Horizontal");
+            _heldAxes.Add("Vertical");
+            yield return null;
+        }
+    }
+
+    static readonly bool TraceDrive = Environment.GetEnvironmentVariable("TRACE_DRIVE") == "1";
+
+    void ReleaseDriveAxes()
+    {
+        Input.SetScriptedAxis("Horizontal", null);
+        Input.SetScriptedAxis("Vertical", null);
+        _heldAxes.Remove("Horizontal");
+        _heldAxes.Remove("Vertical");
     }
 
     IEnumerator RunKey(KeyCommand c)

@@ -236,7 +236,7 @@ public partial class VehicleUserController
         }
         ChangeSpeedOfVehicle(2);
         mb_IsToolStartActivityFarming = true;
-        //MUT
+        OfferSeedChoiceIfNone();
     }
 
     void OfferSeedChoiceIfNone()

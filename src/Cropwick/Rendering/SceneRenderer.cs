@@ -29,6 +29,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly Vector4[] _planes = new Vector4[6];
 
     public int DrawCallsLastFrame { get; private set; }
+    public Dictionary<string, (double ms, int n, int tris, int verts)> ProfPer = new();
+    public double ProfFind, ProfUpload, ProfDraw; public double[] ProfCam = new double[4]; public int ProfCams;
+    static readonly string Exp = Environment.GetEnvironmentVariable("CROPWICK_EXP") ?? "";
 
     public SceneRenderer(GpuCache cache)
     {
@@ -45,14 +48,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw()
     {
         DrawCallsLastFrame = 0;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         _renderers.Clear();
         _renderers.AddRange(GameObject.FindObjectsOfType<MeshRenderer>());
         var light = FindSun();
-        foreach (var camera in Camera.allCameras)
+        var cams = Camera.allCameras;
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        ProfFind += System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        int ci = 0;
+        foreach (var camera in cams)
         {
             if (!camera.gameObject.activeInHierarchy) continue;
+            long a = System.Diagnostics.Stopwatch.GetTimestamp();
             DrawCamera(camera, light);
+            ProfCam[Math.Min(ci++, 3)] += System.Diagnostics.Stopwatch.GetElapsedTime(a).TotalMilliseconds;
         }
+        ProfCams = ci;
     }
 
     static Light? FindSun()
@@ -84,10 +95,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.Viewport(x, y, w, h);
+        if (Exp.Contains("tiny")) Rlgl.Viewport(x, y, 8, 8);
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
         Rlgl.EnableDepthTest();
         // The x mirror reverses the winding of every triangle; draw both sides.
+        if (Exp.Contains("cull")) { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(0); } else
         Rlgl.DisableBackfaceCulling();
 
         SetLighting(sun);
@@ -100,15 +113,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (!r.IsDrawn || (mask & (1 << r.gameObject.layer)) == 0) continue;
             var world = r.transform.localToWorldMatrix;
+            long u0 = System.Diagnostics.Stopwatch.GetTimestamp();
             var entry = _cache.GetMesh(r.mesh!);
+            ProfUpload += System.Diagnostics.Stopwatch.GetElapsedTime(u0).TotalMilliseconds;
             if (entry.Parts.Length == 0 || !IsVisible(entry, world)) continue;
+            if (Exp.Contains("noworld") && r.mesh!.name.StartsWith("Chunk_")) continue;
+            if (Exp.Contains("nohills") && r.mesh!.name.StartsWith("Hills")) continue;
+            if (Exp.Contains("onlyworld") && !r.mesh!.name.StartsWith("Chunk_") && !r.mesh!.name.StartsWith("Hills")) continue;
             var m = r.sharedMaterial;
             if (m.color.a < 0.999f)
             {
                 _transparent.Add((r, Vector3.DistanceSquared(eye, world.Translation)));
                 continue;
             }
+            long d0 = System.Diagnostics.Stopwatch.GetTimestamp();
             DrawRenderer(entry, world, m);
+            Rlgl.DrawRenderBatchActive();
+            double dd = System.Diagnostics.Stopwatch.GetElapsedTime(d0).TotalMilliseconds;
+            ProfDraw += dd;
+            var key = r.mesh!.name;
+            int tris = 0, verts = 0; foreach (var pp in entry.Parts) { tris += pp.TriangleCount; verts += pp.VertexCount; }
+            ProfPer[key] = ProfPer.TryGetValue(key, out var e) ? (e.ms + dd, e.n + 1, tris, verts) : (dd, 1, tris, verts);
         }
 
         // The sky goes behind what is drawn, filling only the pixels no surface covered (cheaper than a full

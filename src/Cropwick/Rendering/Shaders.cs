@@ -60,6 +60,9 @@ internal sealed class LitShader : IDisposable
 
         void main()
         {
+            #ifdef SIMPLE
+            finalColor = colDiffuse * fragColor; return;
+            #endif
             vec4 texel = texture(texture0, fragTexCoord * texScale + texOffset);
             vec4 albedo = texel * colDiffuse * fragColor;
             vec3 lit;
@@ -91,7 +94,9 @@ internal sealed class LitShader : IDisposable
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var fs = FragmentSource;
+        if ((Environment.GetEnvironmentVariable("CROPWICK_EXP") ?? "").Contains("simplefs")) fs = fs.Replace("#version 330", "#version 330\n#define SIMPLE");
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, fs);
         _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");

@@ -108,6 +108,56 @@ public sealed class HitchingTests : ToolsTest
         Assert.InRange(Vector3.Distance(parked, tool.transform.position), 0f, 0.001f);
     }
 
+    [Fact]
+    public void A_tractor_towing_a_plower_takes_no_second_tool_through_its_body()
+    {
+        var plower = Tool(Kind.Plower, new Vector3(10, 0, 10));
+        var seeder = Tool(Kind.Seeder, new Vector3(-10, 0, 10));
+        var tractor = Tractor(new Vector3(-40, 0, -40));
+        Controller();
+        Step(5);
+        Hitch(tractor, plower);
+
+        // Nose first into the seeder's hitch trigger.
+        tractor.transform.SetPositionAndRotation(new Vector3(-10, 0, 20), VectorMath.Euler(0, 180, 0));
+        Step(2);
+        MoveTo(tractor, new Vector3(-10, 0, 13.3f), stopOnHitch: false);
+        Run(0.3f);
+
+        Assert.Same(plower.gameObject, tractor.mg_AttachedTool);
+        Assert.Single(tractor.gameObject.GetComponents<HingeJoint>());
+        Assert.True(seeder.GetComponent<Rigidbody>()!.isKinematic);
+        Assert.True(seeder.g_JointTrigger!.GetComponent<Collider>()!.enabled);
+        Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
+    }
+
+    [Theory]
+    [InlineData(2, 3, GamePlayManager.HandInsEnum.ToolAction)]
+    [InlineData(5, 2, GamePlayManager.HandInsEnum.NoIns)]
+    public void In_level_two_reaching_the_field_with_the_plower_points_the_hand_at_the_work_button(int level, int count,
+        GamePlayManager.HandInsEnum hand)
+    {
+        GlobalVariables.iCurrentLevel = level;
+        var plower = Tool(Kind.Plower, new Vector3(10, 0, 10));
+        var tractor = Tractor(new Vector3(-40, 0, -40));
+        var gm = Controller();
+        Step(5);
+        Hitch(tractor, plower);
+        Assert.Equal(2, gm.handInsCount);
+        gm.HandInstructions(GamePlayManager.HandInsEnum.NoIns);
+        var field = new GameObject(VehicleUserController.InstructionTriggerName) { layer = GameLayers.Trigger };
+        field.transform.position = new Vector3(10, 1, 40);
+        var box = field.AddComponent<BoxCollider>();
+        box.size = new Vector3(20, 4, 20);
+        box.isTrigger = true;
+        Step(2);
+
+        MoveTo(tractor, new Vector3(10, 0, 36), stopOnHitch: false);
+
+        Assert.Equal(count, gm.handInsCount);
+        Assert.Equal(hand, gm._mHandInsEnum);
+    }
+
     [Theory]
     [InlineData(Kind.Plower, 1f / 1.5f)]
     [InlineData(Kind.Seeder, 1f / 1.5f)]
@@ -296,6 +346,29 @@ public sealed class HitchingTests : ToolsTest
         Assert.False(vehicle.mb_IsToolAttached);
         Assert.True(plower.transform.GetChild(0).gameObject.GetComponent<Collider>()!.enabled);
         Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
+    }
+
+    [Fact]
+    public void In_level_three_the_arrow_points_the_combiner_with_its_header_onward_and_goes_out_once_the_trailer_is_hitched()
+    {
+        GlobalVariables.iCurrentLevel = 3;
+        var header = Tool(Kind.CornHeader, new Vector3(10, 0, 10));
+        var trailer = Tool(Kind.Trailer, new Vector3(-20, 0, 10));
+        var combiner = Combiner(new Vector3(40, 0, -40));
+        var tractor = Tractor(new Vector3(-40, 0, -40));
+        var arrow = Arrow();
+        Controller(arrow: arrow);
+        arrow.EnableAndDisable(false);
+        Drive(combiner);
+        Step(5);
+
+        Hitch(combiner, header);
+        Assert.Same(arrow._destinations[1], arrow.mg_ParkingBase);
+        Assert.True(arrow.isEnabledVal);
+
+        Drive(tractor);
+        Hitch(tractor, trailer);
+        Assert.False(arrow.isEnabledVal);
     }
 
     // ---- Offers ----------------------------------------------------------------------------------------

@@ -50,12 +50,13 @@ public abstract class ToolsTest : IDisposable
     protected static GamePlayManager GM => GamePlayManager.Instance ?? throw new InvalidOperationException("no gameplay controller");
 
     /// <summary>The gameplay controller with its percentage readout; it wakes in play and takes the tractor "Tractor" as driven vehicle.</summary>
-    protected static GamePlayManager Controller(int reward = 0)
+    protected static GamePlayManager Controller(int reward = 0, LookAtDestination? arrow = null)
     {
         var percent = new GameObject("Percentage").AddComponent<GUIText>();
         var gm = new GameObject("GamePlayManager").AddComponent<GamePlayManager>();
         gm._PercentageFinished = percent;
         gm.iLevelCompleteReward = reward;
+        gm.gParkingTrigger = arrow?.gameObject;
         Step();
         GlobalVariables.mGameState = eGAME_STATE.GamePlay;
         return gm;
@@ -208,6 +209,21 @@ public abstract class ToolsTest : IDisposable
         for (int i = 0; i < field.transform.childCount; i++)
             if (field.transform.GetChild(i).gameObject.GetComponent<FarmLandScript>()!.mLandStateLocal == state) n++;
         return n;
+    }
+
+    /// <summary>The destination arrow with six far-away destinations, as the gameplay controller's parking trigger carries it.</summary>
+    protected static LookAtDestination Arrow()
+    {
+        var marker = new GameObject("ParkingTrigger");
+        new GameObject("Arrow", marker.transform).AddComponent<MeshRenderer>();
+        var arrow = marker.AddComponent<LookAtDestination>();
+        for (int i = 0; i < 6; i++)
+        {
+            var d = new GameObject("Destination" + i);
+            d.transform.position = new Vector3(200 + 50 * i, 0, 200);
+            arrow._destinations.Add(d);
+        }
+        return arrow;
     }
 
     /// <summary>A plant slot ready to be harvested: tagged, with its trigger and crop behaviour.</summary>

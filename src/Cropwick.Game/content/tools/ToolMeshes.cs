@@ -121,8 +121,8 @@ public static class ToolMeshes
             k.Box(p.X + 0.06f, -0.03f, p.Z + 0.16f, 0.34f, 0.05f, 0.42f, Polished, pitch: -6, yaw: 28);
             k.Box(p.X - 0.1f, 0.02f, p.Z - 0.12f, 0.04f, 0.12f, 0.6f, Steel);
             // Mouldboard: two curved plates turning the furrow.
-            k.Box(p.X - 0.02f, 0.12f, p.Z - 0.02f, 0.46f, 0.3f, 0.05f, s.Paint, yaw: 35, roll: -20);
-            k.Box(p.X - 0.24f, 0.22f, p.Z - 0.26f, 0.34f, 0.26f, 0.05f, s.Paint, yaw: 58, roll: -38);
+            k.Box(p.X - 0.02f, 0.13f, p.Z - 0.02f, 0.56f, 0.34f, 0.05f, s.Paint, yaw: 35, roll: -20);
+            k.Box(p.X - 0.27f, 0.24f, p.Z - 0.28f, 0.42f, 0.3f, 0.05f, s.Paint, yaw: 58, roll: -38);
             // Disc coulter in front of the share.
             k.Tube('x', p.X + 0.12f, 0.12f, p.Z + 0.52f, 0.44f, 0.03f, Polished);
             k.Tube('x', p.X + 0.12f, 0.12f, p.Z + 0.52f, 0.12f, 0.08f, DarkIron);
@@ -337,12 +337,15 @@ public static class ToolMeshes
         return k.ToMesh("trailer-ram");
     });
 
+    /// <summary>Ends of the inner stage along the ram's axis at rest: its top sits in the floor, its foot inside the outer stage.</summary>
+    public const float RamInnerBottom = -0.33f, RamInnerTop = 1.05f;
+
     /// <summary>The inner, chrome stage of the ram; it slides out of the outer one along its axis.</summary>
     public static Mesh TrailerRamInner() => Cached("trailer-ram-inner", () =>
     {
         var k = new VehicleMeshKit();
-        k.Tube('y', 0, 0.425f, 0, 0.14f, 1.25f, Polished);
-        k.Tube('x', 0, 1.03f, 0, 0.1f, 0.2f, DarkIron);
+        k.Tube('y', 0, (RamInnerTop + RamInnerBottom) / 2f, 0, 0.14f, RamInnerTop - RamInnerBottom, Polished);
+        k.Tube('x', 0, RamInnerTop - 0.02f, 0, 0.1f, 0.2f, DarkIron);
         return k.ToMesh("trailer-ram-inner");
     });
 

@@ -117,8 +117,9 @@ public static class ToolPrefabs
         float back = d * (1f - MathF.Cos(a));
         float up = ToolMeshes.RamOuterLength + d * MathF.Sin(a);
         float length = MathF.Sqrt(back * back + up * up);
-        // The inner stage's top starts a quarter metre above the outer's; it keeps that overlap with the floor.
-        return (-MathF.Atan2(back, up) * Mathf.Rad2Deg, length - ToolMeshes.RamOuterLength - 0.25f);
+        // At rest the inner stage's top is buried in the floor above the outer stage; tipped, it stays just inside it.
+        const float inFloor = 0.08f;
+        return (-MathF.Atan2(back, up) * Mathf.Rad2Deg, length + inFloor - ToolMeshes.RamInnerTop);
     }
 
     public static GameObject CreateTrailer(int model, string name = "Trailor")
