@@ -3,8 +3,19 @@ using System.Numerics;
 namespace Cropwick.Engine;
 
 /// <summary>A view into the world: perspective (or orthographic) projection, a viewport rectangle and a depth order.</summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, IListed
 {
+    static readonly LiveList<Camera> Live = new();
+
+    /// <summary>Every camera enabled on an active object, in no particular order; walking it allocates nothing.</summary>
+    public static IReadOnlyList<Camera> All => Live.Items;
+
+    int IListed.ListSlot { get; set; } = -1;
+
+    protected internal override void OnEnableInternal() => Live.Add(this);
+    protected internal override void OnDisableInternal() => Live.Remove(this);
+    protected internal override void OnDestroyInternal() => Live.Remove(this);
+
     public float fieldOfView { get; set; } = 60f;
     public float nearClipPlane { get; set; } = 0.3f;
     public float farClipPlane { get; set; } = 1000f;
@@ -133,8 +144,19 @@ public readonly struct Ray
 }
 
 /// <summary>The sun: a directional light along its transform's forward.</summary>
-public sealed class Light : Component
+public sealed class Light : Component, IListed
 {
+    static readonly LiveList<Light> Live = new();
+
+    /// <summary>Every light enabled on an active object, in no particular order.</summary>
+    public static IReadOnlyList<Light> All => Live.Items;
+
+    int IListed.ListSlot { get; set; } = -1;
+
+    protected internal override void OnEnableInternal() => Live.Add(this);
+    protected internal override void OnDisableInternal() => Live.Remove(this);
+    protected internal override void OnDestroyInternal() => Live.Remove(this);
+
     public Color color { get; set; } = Color.White;
     public float intensity { get; set; } = 1f;
 }

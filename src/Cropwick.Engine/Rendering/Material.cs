@@ -34,10 +34,24 @@ public sealed class Material
 }
 
 /// <summary>Draws a mesh with a material at its object's transform.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, IListed
 {
+    static readonly LiveList<MeshRenderer> Live = new();
+
     Material _shared = new("default", Color.White);
     bool _ownsMaterial;
+
+    /// <summary>
+    /// Every renderer that is enabled on an active object, in no particular order: what the host walks each
+    /// frame instead of searching the scenes.
+    /// </summary>
+    public static IReadOnlyList<MeshRenderer> All => Live.Items;
+
+    int IListed.ListSlot { get; set; } = -1;
+
+    protected internal override void OnEnableInternal() => Live.Add(this);
+    protected internal override void OnDisableInternal() => Live.Remove(this);
+    protected internal override void OnDestroyInternal() => Live.Remove(this);
 
     public Mesh? mesh { get; set; }
 

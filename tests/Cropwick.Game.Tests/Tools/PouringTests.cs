@@ -5,11 +5,11 @@ namespace Cropwick.Game.Tests.Tools;
 
 /// <summary>
 /// The combiner pouring into a trailer: a full corn header opens the unloader, then the tractor brings its
-/// trailer alongside the combiner on the side the pipe swings to.
+/// trailer alongside the combiner, into the unloading trigger beside it.
 /// </summary>
 public sealed class PouringTests : ToolsTest
 {
-    /// <summary>Where the tractor stands so that its trailer is beside the combiner, on the side the pipe swings to.</summary>
+    /// <summary>Where the tractor stands so that its trailer is beside the combiner, within its unloading trigger.</summary>
     Vector3 Alongside => _combiner.transform.TransformPoint(new Vector3(3.8f, 0f, 2.3f)) with { Y = 0f };
 
     VehicleUserController _tractor = null!, _combiner = null!;

@@ -57,8 +57,10 @@ public static class ToolPrefabs
         var style = ToolMeshes.Plowers[model];
         var root = Root(name, 300f, PlowerRootHeight);
         var trigger = HitchTrigger(root, new Vector3(0, 0.45f, 1.25f), new Vector3(2.6f, 1.8f, 1.9f));
+        // The solid box spans the shares, so the strip it turns over is about as wide as the plower.
+        var first = ToolMeshes.SharePosition(style, 0);
         var last = ToolMeshes.SharePosition(style, style.Rows - 1);
-        float left = last.X - 0.5f, right = 0.7f;
+        float left = last.X - 0.25f, right = first.X + 0.25f;
         float back = last.Z - 0.2723f - 0.75f;
         Solid(root, new Vector3((left + right) / 2f, 0.25f, (back + 0.3f) / 2f), new Vector3(right - left, 0.6f, 0.3f - back));
 

@@ -188,9 +188,12 @@ public static class VehicleBuilder
 
         if (model.Pipe != null)
         {
-            // The unloading pipe rests folded back along the body; it swings out to the left to pour.
-            var pipe = Part(root, "UnloaderPipe", model.PipePivot, VectorMath.Euler(0, 180, 0), model.Pipe, paint);
-            var spout = new GameObject("Spout", pipe.transform);
+            // The unloading pipe rests folded back along the body (its swivel at rest rotation 0) and
+            // swings to 90 degrees, out to the left, to pour; the mesh is modelled pointing forward.
+            var pipe = new GameObject("UnloaderPipe", root.transform);
+            pipe.transform.localPosition = model.PipePivot;
+            var pipeBody = Part(pipe, "PipeBody", Vector3.Zero, VectorMath.Euler(0, 180, 0), model.Pipe, paint);
+            var spout = new GameObject("Spout", pipeBody.transform);
             spout.transform.localPosition = model.PipeSpout;
             var grainObject = new GameObject("GrainStream", spout.transform);
             var grain = grainObject.AddComponent<ParticleEmitter>();
@@ -203,13 +206,15 @@ public static class VehicleBuilder
             grain.startVelocity = new Vector3(0, -1f, 0);
             grain.gravity = new Vector3(0, -9.81f, 0);
             grain.spread = 0.2f;
-            var unloadTrigger = new GameObject("TriggerForUnloading", spout.transform);
-            unloadTrigger.transform.localPosition = new Vector3(0, -1.5f, 0);
+            // The trailer parks in this box beside the combiner, under the swung-out spout. It belongs to
+            // the body, not the pipe, so the trailer stays inside while the pipe swings.
+            var unloadTrigger = new GameObject("TriggerForUnloading", root.transform);
+            unloadTrigger.transform.localPosition = new Vector3(model.PipePivot.X - 3f, 1.5f, model.PipePivot.Z);
             var unloadBox = unloadTrigger.AddComponent<BoxCollider>();
-            unloadBox.size = new Vector3(1.5f, 2f, 1.5f);
+            unloadBox.size = new Vector3(3.5f, 3f, 6f);
             unloadBox.isTrigger = true;
             unloadTrigger.SetActive(false);
-            vehicle.g_CombinerUnloaderPipe = pipe.gameObject;
+            vehicle.g_CombinerUnloaderPipe = pipe;
             vehicle._CombinerUnloadParticle = grain;
             vehicle._triggerForUnloader = unloadTrigger;
         }
