@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using Cropwick.Engine.Scripting;
 using Cropwick.Engine;
 using Cropwick.Game;
 using Cropwick.Hosting;
@@ -52,14 +54,18 @@ internal static class GameSceneFigures
         bool noMsaa = false;
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--screenshot" && i + 1 < args.Length) screenshot = args[++i];
             else if (args[i] == "--no-msaa") noMsaa = true;
         }
-        var options = new LaunchOptions { Frames = frames, FrameStats = true, NoMsaa = noMsaa, ScreenshotPath = screenshot };
+        var options = new LaunchOptions { FrameStats = true, NoMsaa = noMsaa, ScreenshotPath = screenshot };
         Action<LogLevel, string> sink = (level, text) => Console.Error.WriteLine(text);
         Engine.Debug.AddSink(sink);
-        var session = new GameSession(options, null, Console.Out) { StartWorld = LevelNine.StartAndDrive };
+        // A script makes the window step the game by a fixed 1/60 s a frame, as a headless run does, so every
+        // run plays the same frames (and its screenshot shows the same view) however fast the machine draws.
+        var script = ScriptRunner.Parse(string.Create(CultureInfo.InvariantCulture, $"wait {frames / 60.0:0.######}\n"), "level9-window")
+            .Script ?? throw new InvalidOperationException("the timing script does not parse");
+        var session = new GameSession(options, script, Console.Out) { StartWorld = LevelNine.StartAndDrive };
         using var window = new WindowHost();
         return window.Run(session, new MemoryStore());
     }

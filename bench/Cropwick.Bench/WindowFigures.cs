@@ -67,7 +67,10 @@ internal static class WindowFigures
         double mean = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
         double p99 = double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
         double fps = 1000.0 / mean;
-        return $"window frame time, {label} 1280x800 ({where}, {(msaa ? "MSAA 4x" : "no MSAA")}): mean {mean:0.00} ms ({fps:0} frames/s), p99 {p99:0.00} ms " +
+        // On a software renderer the window gives up smoothing when it cannot afford it, and says so in its log.
+        bool droppedSmoothing = error.Result.Contains("edge smoothing (multisampling) is off", StringComparison.Ordinal);
+        string mode = !msaa ? "no MSAA" : droppedSmoothing ? "MSAA 4x asked, switched off by the renderer" : "MSAA 4x";
+        return $"window frame time, {label} 1280x800 ({where}, {mode}): mean {mean:0.00} ms ({fps:0} frames/s), p99 {p99:0.00} ms " +
                $"({(fps >= 60 ? "meets" : "BELOW")} 60 frames/s)";
     }
 

@@ -3,21 +3,28 @@ using System.Numerics;
 namespace Cropwick.Engine.Scripting;
 
 /// <summary>
-/// <c>drive NAME to X Z [within R] [max SECONDS] [until CONDITION]</c>: drives the named vehicle to a point on the
-/// ground the way a player does, by holding the "Horizontal" (steer) and "Vertical" (pedal) axes frame after frame;
-/// positions, velocities and game state are never touched, so the game's own input, physics and triggers decide
-/// where the vehicle really goes. The command ends once the vehicle is within R metres of (X, Z) on the ground
-/// (3 by default), or as soon as the condition holds after a frame (a hitch or an offer that stops the vehicle
-/// short of the point), and fails when neither happens within SECONDS of game time (120 by default). It drives
-/// forwards only: a script that needs to back up taps the game's gear button and holds the pedal itself.
+/// <c>drive NAME [back] to X Z [within R] [max SECONDS] [until CONDITION]</c>: drives the named vehicle to a point on
+/// the ground the way a player does, by holding the "Horizontal" (steer) and "Vertical" (pedal) axes frame after
+/// frame; positions, velocities and game state are never touched, so the game's own input, physics and triggers
+/// decide where the vehicle really goes. The command ends once the vehicle is within R metres of (X, Z) on the
+/// ground (3 by default), or once it has gone by the point closer than 2R (a big vehicle that misses a waypoint by a
+/// little goes on rather than loop back), or as soon as the condition holds after a frame (a hitch or an offer that
+/// stops the vehicle short of the point), and fails when none of these happens within SECONDS of game time (120 by
+/// default).
+/// With <c>back</c> it reverses to the point, steering as one does looking over the shoulder; the vehicle's own
+/// reverse gear must be in (the script taps the game's gear button before and after), and the pedal is held as
+/// the game reads it in that gear: forward for the accelerator, back for the brake.
 /// </summary>
-internal sealed class DriveCommand(int line, string text, string vehicle, Vector2 target, float within, float maxSeconds,
+internal sealed class DriveCommand(int line, string text, string vehicle, bool reverse, Vector2 target, float within, float maxSeconds,
     ScriptCondition? until) : ScriptCommand(line, text)
 {
     public const float DefaultWithin = 3f;
     public const float DefaultMaxSeconds = 120f;
 
     public string Vehicle { get; } = vehicle;
+
+    /// <summary>Backs the vehicle to the point instead of driving it there forwards.</summary>
+    public bool Reverse { get; } = reverse;
 
     /// <summary>The point on the ground: world x and z.</summary>
     public Vector2 Target { get; } = target;
@@ -31,7 +38,7 @@ internal sealed class DriveCommand(int line, string text, string vehicle, Vector
 /// The driver behind <c>drive</c>: from where a vehicle is, where it faces and how fast it goes, the steer and pedal
 /// values a careful player would hold this frame. It turns towards the target, harder the further off it points,
 /// goes straight on while the target lies inside the vehicle's tightest turn (so a point beside or behind the vehicle is reached by a wide loop instead of circling it for
-/// ever), slows down for sharp turns and near the end, and brakes when it runs too fast for what comes. The
+/// ever), slows down for sharp turns (braking when it runs too fast for one) and lets the vehicle roll over the last metres. The
 /// tightest turn is learnt on the way: whenever the wheels are held turned, the distance driven over the angle
 /// turned gives the radius this vehicle, with what it tows and at this speed, really manages.
 /// </summary>
@@ -49,8 +56,8 @@ internal sealed class ScriptDriver
     /// <summary>Speed on straight runs, in metres per second (a farm vehicle's top speed caps it anyway).</summary>
     public const float CruiseSpeed = 9f;
 
-    /// <summary>Speed through a turn at full lock.</summary>
-    public const float TurnSpeed = 2.5f;
+    /// <summary>Speed through a turn at full lock: slow, as farm vehicles steer tighter the slower they go.</summary>
+    public const float TurnSpeed = 2f;
 
     /// <summary>Speed the vehicle arrives with: slow enough to stop short, fast enough to roll on to the next point.</summary>
     public const float ArrivalSpeed = 3f;
@@ -59,24 +66,44 @@ internal sealed class ScriptDriver
     // have had this long to turn.
     const float MeasureSeconds = 0.3f, SettleSeconds = 0.5f, MeasureSteer = 0.7f;
 
+    // Going the wrong way (forwards while backing, or backwards while driving) for this long means the gear is wrong.
+    const float WrongWaySpeed = 0.8f, WrongWaySeconds = 1.5f;
+
     readonly Vector2 _target;
     readonly float _within;
+    readonly bool _reverse;
     bool _opening;
+    bool _wasAhead;
+    float _wrongWayFor;
     float _lastSteer;
     float _lockedFor;
     Vector2? _lastPosition, _lastHeading;
     float _arcLength, _arcAngle, _arcSteer, _arcTime;
 
+    /// <param name="reverse">Back the vehicle to the target (its reverse gear is in) instead of driving it forwards.</param>
     /// <param name="turnRadius">What an earlier drive of the same vehicle learnt of its tightest turn, if anything.</param>
-    public ScriptDriver(Vector2 target, float within, float? turnRadius = null)
+    public ScriptDriver(Vector2 target, float within, bool reverse = false, float? turnRadius = null)
     {
         _target = target;
         _within = within;
+        _reverse = reverse;
         if (turnRadius is float r) TurnRadius = Math.Clamp(r, MinTurnRadius, MaxTurnRadius);
     }
 
     /// <summary>The tightest turn the driver now counts on.</summary>
     public float TurnRadius { get; private set; } = DefaultTurnRadius;
+
+    /// <summary>
+    /// True once the vehicle has kept moving against the wanted direction while the pedal was held for it:
+    /// forwards while backing or backwards while driving, which means its gear is not the one the drive needs.
+    /// </summary>
+    public bool GoingWrongWay => _wrongWayFor >= WrongWaySeconds;
+
+    /// <summary>
+    /// True once the vehicle has gone by the target: it lay ahead earlier in this drive and now lies behind, less
+    /// than twice the reach away. A big vehicle that misses a point by a little goes on instead of looping back.
+    /// </summary>
+    public bool Passed { get; private set; }
 
     /// <summary>
     /// The steer (−1 left … 1 right) and pedal (−1 brake … 1 full throttle) to hold for the coming frame, for a
@@ -85,8 +112,9 @@ internal sealed class ScriptDriver
     /// </summary>
     public (float Steer, float Pedal) Control(Vector3 position, Vector3 forward, Vector3 velocity, float dt)
     {
+        // Everything below is reckoned along the direction of travel: backwards when reversing.
         var at = new Vector2(position.X, position.Z);
-        var heading = new Vector2(forward.X, forward.Z);
+        var heading = new Vector2(forward.X, forward.Z) * (_reverse ? -1f : 1f);
         if (heading.LengthSquared() < 1e-8f) heading = _lastHeading ?? Vector2.UnitY;
         heading = Vector2.Normalize(heading);
         var right = new Vector2(heading.Y, -heading.X);
@@ -96,6 +124,8 @@ internal sealed class ScriptDriver
         float distance = to.Length();
         float ahead = Vector2.Dot(to, heading), aside = Vector2.Dot(to, right);
         float speed = Vector2.Dot(new Vector2(velocity.X, velocity.Z), heading);
+        if (ahead > 0f) _wasAhead = true;
+        else if (_wasAhead && distance < 2f * _within) Passed = true;
 
         // Steer by the angle between the heading and the target: full lock from FullLockAngle on, so the vehicle
         // turns onto the target soon and then runs straight at it. A target dead behind is taken on the right.
@@ -112,18 +142,23 @@ internal sealed class ScriptDriver
         else _opening = MathF.Abs(steer) >= 1f && missBy > _within;
         if (_opening) steer = 0f;
 
-        // Wanted speed: slower in sharp turns, easing off over the last metres.
-        float wanted = CruiseSpeed + (TurnSpeed - CruiseSpeed) * MathF.Abs(steer);
+        // Wanted speed: slower in sharp turns, where it brakes if need be; over the last metres it only lets
+        // the vehicle roll, which spares the fuel the engine burns whenever the accelerator is down.
+        float turning = CruiseSpeed + (TurnSpeed - CruiseSpeed) * MathF.Abs(steer);
         float remaining = MathF.Max(0f, distance - _within);
-        wanted = MathF.Min(wanted, ArrivalSpeed + 0.5f * remaining);
+        float wanted = MathF.Min(turning, ArrivalSpeed + 0.5f * remaining);
 
         float pedal;
         if (speed < wanted) pedal = Math.Clamp(0.3f + 0.35f * (wanted - speed), 0f, 1f);
-        else if (speed > wanted + 1f) pedal = -Math.Clamp(0.25f * (speed - wanted), 0.2f, 1f);
+        else if (speed > turning + 1f) pedal = -Math.Clamp(0.25f * (speed - turning), 0.2f, 1f);
         else pedal = 0f;
 
+        if (pedal > 0f && speed < -WrongWaySpeed) _wrongWayFor += dt;
+        else _wrongWayFor = 0f;
+
         _lastSteer = steer;
-        return (steer, pedal);
+        // Backing, the wheels turn the tail the other way: steer against the side the travel must turn to.
+        return (_reverse ? -steer : steer, pedal);
     }
 
     /// <summary>

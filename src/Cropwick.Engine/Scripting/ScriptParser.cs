@@ -154,18 +154,20 @@ internal sealed class ScriptParser
     }
 
     /// <summary>
-    /// <c>drive NAME to X Z [within METRES] [max SECONDS] [until CONDITION]</c>; within and max may come in either
-    /// order, each once, and until, which takes the rest of the line, comes last.
+    /// <c>drive NAME [back] to X Z [within METRES] [max SECONDS] [until CONDITION]</c>; within and max may come in
+    /// either order, each once, and until, which takes the rest of the line, comes last.
     /// </summary>
     ScriptCommand? ParseDrive(List<ScriptToken> t)
     {
-        const string usage = "drive NAME to X Z [within METRES] [max SECONDS] [until CONDITION]";
-        if (t.Count < 5 || t[2].Quoted || t[2].Text != "to") { Usage(usage); return null; }
-        if (!Number(t[3], "X", out double x) || !Number(t[4], "Z", out double z)) return null;
+        const string usage = "drive NAME [back] to X Z [within METRES] [max SECONDS] [until CONDITION]";
+        bool reverse = t.Count > 2 && !t[2].Quoted && t[2].Text == "back";
+        int to = reverse ? 3 : 2;
+        if (t.Count < to + 3 || t[to].Quoted || t[to].Text != "to") { Usage(usage); return null; }
+        if (!Number(t[to + 1], "X", out double x) || !Number(t[to + 2], "Z", out double z)) return null;
         float within = DriveCommand.DefaultWithin, max = DriveCommand.DefaultMaxSeconds;
         bool sawWithin = false, sawMax = false;
         ScriptCondition? until = null;
-        for (int i = 5; i < t.Count; i += 2)
+        for (int i = to + 3; i < t.Count; i += 2)
         {
             string option = t[i].Quoted ? "" : t[i].Text;
             if (option == "until")
@@ -185,7 +187,7 @@ internal sealed class ScriptParser
             if (option == "within") { within = (float)v; sawWithin = true; }
             else { max = (float)v; sawMax = true; }
         }
-        return new DriveCommand(_line, _text, t[1].Text, new Vector2((float)x, (float)z), within, max, until);
+        return new DriveCommand(_line, _text, t[1].Text, reverse, new Vector2((float)x, (float)z), within, max, until);
     }
 
     ScriptCommand? ParsePrint(List<ScriptToken> t)

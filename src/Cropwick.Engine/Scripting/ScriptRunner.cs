@@ -214,7 +214,7 @@ public sealed class ScriptRunner
     IEnumerator RunDrive(DriveCommand c)
     {
         float start = Time.unscaledTime, previous = start;
-        var driver = new ScriptDriver(c.Target, c.Within, _turnRadii.TryGetValue(c.Vehicle, out var r) ? r : null);
+        var driver = new ScriptDriver(c.Target, c.Within, c.Reverse, _turnRadii.TryGetValue(c.Vehicle, out var r) ? r : null);
         Vector3? last = null;
         while (true)
         {
@@ -231,7 +231,7 @@ public sealed class ScriptRunner
             var position = t.position;
             float distance = ScriptDriver.GroundDistance(position, c.Target);
             _turnRadii[c.Vehicle] = driver.TurnRadius;
-            if (distance <= c.Within || (last != null && c.Until != null && c.Until.Evaluate(_context, out _)))
+            if (distance <= c.Within || driver.Passed || (last != null && c.Until != null && c.Until.Evaluate(_context, out _)))
             {
                 ReleaseDriveAxes();
                 yield break;
@@ -256,6 +256,14 @@ public sealed class ScriptRunner
             float now = Time.unscaledTime;
             var (steer, pedal) = driver.Control(position, t.forward, velocity, now - previous);
             previous = now;
+            if (driver.GoingWrongWay)
+            {
+                ReleaseDriveAxes();
+                Fail(c.Reverse
+                    ? $"'{c.Vehicle}' keeps moving forwards while backing (is its reverse gear in?)"
+                    : $"'{c.Vehicle}' keeps moving backwards while driving (is its reverse gear still in, or has it hit something?)");
+                yield break;
+            }
             if (TraceDrive && (int)(now * 2f) != (int)((now - Time.unscaledDeltaTime) * 2f))
                 _output($"TRACE t={ScriptLexer.Format(now - start)} pos=({ScriptLexer.Format(position.X)},{ScriptLexer.Format(position.Z)}) fwd=({ScriptLexer.Format(t.forward.X)},{ScriptLexer.Format(t.forward.Z)}) v={ScriptLexer.Format(velocity.Length())} steer={ScriptLexer.Format(steer)} pedal={ScriptLexer.Format(pedal)} R={ScriptLexer.Format(driver.TurnRadius)}");
             Input.SetScriptedAxis("Horizontal", steer);

@@ -48,6 +48,7 @@ public sealed class GameSession
     /// <summary>Starts the game in a fresh engine with the saved-progress store.</summary>
     public void Boot(IKeyValueStore store, IScriptHost host)
     {
+        if (UsesFixedStep) WallClock.Source = new SimulatedClock(WallClock.Now);
         if (StartWorld != null) StartWorld(store);
         else GameSetup.Boot(store, _options.Scene);
         if (_script != null)

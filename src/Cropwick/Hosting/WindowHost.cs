@@ -31,8 +31,9 @@ public sealed class WindowHost : IScriptHost, IDisposable
     public int Run(GameSession session, IKeyValueStore store)
     {
         var options = session.Options;
+        // The window itself is single-sampled: the renderer smooths the world's edges in a picture of its own,
+        // which it can give up on a software renderer that cannot keep 60 frames a second with it.
         var flags = ConfigFlags.ResizableWindow;
-        if (!options.NoMsaa) flags |= ConfigFlags.Msaa4xHint;
         if (!options.FrameStats) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -50,7 +51,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         if (options.Fullscreen) ToggleFullscreen();
 
         _sound = new SoundPlayer();
-        _renderer = new FrameRenderer();
+        _renderer = new FrameRenderer(multisample: !options.NoMsaa);
         Engine.Debug.Log($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}");
 
         UpdateScreenSize();

@@ -1,61 +1,103 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Cropwick.Rendering;
 
-/// <summary>Draws one whole frame: the world through every camera, then the screen-space layer.</summary>
+/// <summary>
+/// Draws one whole frame: the world through every camera, then the screen-space layer. With smoothing on the
+/// world goes into a multisampled picture first (see <see cref="MultisampleTarget"/>), which
+/// <see cref="MultisamplePolicy"/> may switch off on a software renderer that cannot afford it.
+/// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
+    const int GlRenderer = 0x1F01, GlSamples = 0x80A9, GlMultisample = 0x809D;
+
+    [DllImport("libGL.so.1", EntryPoint = "glGetString")] static extern IntPtr GlGetString(int name);
+    [DllImport("libGL.so.1", EntryPoint = "glGetIntegerv")] static extern void GlGetIntegerv(int name, out int value);
+    [DllImport("libGL.so.1", EntryPoint = "glDisable")] static extern void GlDisable(int capability);
+    [DllImport("libGL.so.1", EntryPoint = "glFinish")] static extern void GlFinish();
+
     readonly GpuCache _cache = new();
     readonly SceneRenderer _scene;
     readonly UiRenderer _ui;
+    readonly MultisamplePolicy _policy;
+    MultisampleTarget? _target;
 
-    public FrameRenderer()
+    /// <summary>True when the window itself was opened multisampled (smoothing then covers the whole frame).</summary>
+    readonly bool _windowMultisampled;
+
+    /// <param name="multisample">Smooth the world's edges (the policy may still switch it off).</param>
+    public FrameRenderer(bool multisample = true)
     {
         _scene = new SceneRenderer(_cache);
         _ui = new UiRenderer(_cache);
+        string renderer = Marshal.PtrToStringAnsi(GlGetString(GlRenderer)) ?? "";
+        GlGetIntegerv(GlSamples, out int windowSamples);
+        _windowMultisampled = windowSamples > 1;
+        _policy = new MultisamplePolicy(multisample || _windowMultisampled, renderer);
+        if (_policy.Enabled && !_windowMultisampled) _target = new MultisampleTarget(4);
     }
 
     public int DrawCalls => _scene.DrawCallsLastFrame;
+    public int Triangles => _scene.TrianglesLastFrame;
+
+    /// <summary>Whether the world is being drawn with smoothed edges.</summary>
+    public bool Multisampled => _policy.Enabled;
 
     /// <summary>Draws into the back buffer; the caller owns BeginDrawing and EndDrawing.</summary>
-    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFinish")]
-    static extern void GlFinish();
-    static readonly bool Prof = Environment.GetEnvironmentVariable("CROPWICK_PROF") == "1";
-    readonly System.Diagnostics.Stopwatch _sw = new();
-    double _tScene, _tUi, _tFinish, _tOutside; int _n; long _lastEnd;
     public void Draw()
     {
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (Prof && _lastEnd != 0) _tOutside += System.Diagnostics.Stopwatch.GetElapsedTime(_lastEnd, t0).TotalMilliseconds;
+        long start = Stopwatch.GetTimestamp();
         _cache.BeginFrame();
+        bool offscreen = _target != null && _policy.Enabled &&
+                         _target.Begin(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         // Whatever no camera covers stays black.
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _cpu0 = ThreadCpu();
         _scene.Draw();
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _cpu1 = ThreadCpu();
+        if (offscreen) _target!.End();
+        long t1 = Stopwatch.GetTimestamp();
         _ui.Draw();
         Rlgl.DrawRenderBatchActive();
-        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long t2 = Stopwatch.GetTimestamp();
+        if (_policy.Watching) Judge(start);
+        else if (Prof) GlFinish();
         if (Prof)
         {
-            GlFinish();
-            long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
-            _tScene += System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
-            _tUi += System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
-            _tFinish += System.Diagnostics.Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
-            _lastEnd = t3;
-            if (++_n % 100 == 0)
-            {
-                Console.Error.WriteLine($"prof: scene-cpu {_tScene / 100:0.00} ui-cpu {_tUi / 100:0.00} gl-finish {_tFinish / 100:0.00} outside(swap+logic) {_tOutside / 100:0.00} draws {_scene.DrawCallsLastFrame} find {_scene.ProfFind/100:0.00} upload {_scene.ProfUpload/100:0.00} opaque-draw {_scene.ProfDraw/100:0.00} cams {_scene.ProfCams} cam0 {_scene.ProfCam[0]/100:0.00} cam1 {_scene.ProfCam[1]/100:0.00} cam2 {_scene.ProfCam[2]/100:0.00}");
-                if (_n % 300 == 0) foreach (var kv in _scene.ProfPer.OrderByDescending(k => k.Value.ms).Take(30)) Console.Error.WriteLine($"  {kv.Value.ms / kv.Value.n:0.000} ms/draw  n={kv.Value.n} tris={kv.Value.tris} verts={kv.Value.verts} {kv.Key}  us/tri={1000 * kv.Value.ms / kv.Value.n / Math.Max(1, kv.Value.tris):0.000}");
-                _scene.ProfPer.Clear();
-                _scene.ProfFind = _scene.ProfUpload = _scene.ProfDraw = 0; Array.Clear(_scene.ProfCam);
-                _tScene = _tUi = _tFinish = _tOutside = 0;
-            }
+            long t3 = Stopwatch.GetTimestamp();
+            _p[0] += Stopwatch.GetElapsedTime(start, t1).TotalMilliseconds; _p[1] += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+            _p[2] += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds; if (_last != 0) _p[3] += Stopwatch.GetElapsedTime(_last, start).TotalMilliseconds; _last = t3;
+            _p[6] += _cpu1 - _cpu0;
+            _p[4] += _scene.TrianglesLastFrame; _p[5] += _scene.DrawCallsLastFrame;
+            if (++_n % 100 == 0) { Console.Error.WriteLine($"prof: scene {_p[0]/100:0.00} ui {_p[1]/100:0.00} scene-threadcpu {_p[6]/100:0.00} finish {_p[2]/100:0.00} outside {_p[3]/100:0.00} tris {_p[4]/100:0} draws {_p[5]/100:0}"); Array.Clear(_p); }
         }
+    }
+    static readonly bool Prof = Environment.GetEnvironmentVariable("CROPWICK_PROF") == "1";
+    readonly double[] _p = new double[8]; int _n; long _last; double _cpu0, _cpu1;
+    [StructLayout(LayoutKind.Sequential)] struct Ts { public long s, ns; }
+    [DllImport("libc", EntryPoint = "clock_gettime")] static extern int ClockGettime(int id, out Ts t);
+    static double ThreadCpu() { ClockGettime(3, out var t); return t.s * 1000.0 + t.ns / 1e6; }
+
+    /// <summary>Times the frame to its end on the renderer and lets the policy decide about smoothing.</summary>
+    void Judge(long start)
+    {
+        // A software renderer draws at the hand-over anyway; finishing here only moves that wait inside the timing.
+        GlFinish();
+        double milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (!_policy.AddFrame(milliseconds)) return;
+        if (_windowMultisampled) GlDisable(GlMultisample);
+        _target?.Dispose();
+        _target = null;
+        Engine.Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Drawing a frame takes {_policy.MedianWhenSwitchedOff:0.0} ms on the software renderer ({_policy.RendererName}); " +
+            $"edge smoothing (multisampling) is off from now on to keep 60 frames a second."));
     }
 
     public void Dispose()
     {
+        _target?.Dispose();
         _ui.Dispose();
         _scene.Dispose();
         _cache.Dispose();

@@ -19,10 +19,34 @@ internal sealed unsafe class GpuCache : IDisposable
     /// <summary>Frames without use after which an upload is freed (about ten seconds at 60 frames a second).</summary>
     const long UnusedFramesBeforeFree = 600;
 
+    /// <summary>One uploaded piece of a mesh, drawn or skipped on its own (see <see cref="MeshPartition"/>).</summary>
+    public struct Part
+    {
+        public GpuMesh Mesh;
+
+        /// <summary>Its triangles' backs are never seen, so faces turned away may be skipped.</summary>
+        public bool OneSided;
+
+        /// <summary>Bounds in the mesh's own units.</summary>
+        public Vector3 Center;
+        public float Radius;
+
+        /// <summary>Not drawn when its bounds are farther than this from the camera (mesh units).</summary>
+        public float MaxDistance;
+
+        /// <summary>Every corner has this texture coordinate: the part takes one colour from its texture.</summary>
+        public bool HasConstantUv;
+        public Vector2 ConstantUv;
+    }
+
     public sealed class MeshEntry
     {
         public int Version;
-        public GpuMesh[] Parts = Array.Empty<GpuMesh>();
+        public Part[] Parts = Array.Empty<Part>();
+
+        /// <summary>The snapped positions of the last upload, reused while the mesh keeps its vertex array.</summary>
+        public MeshPartition.Welded? Welded;
+
         public Vector3 Center;
         public float Radius;
         public long LastUsed;
@@ -137,10 +161,23 @@ internal sealed unsafe class GpuCache : IDisposable
         entry.Center = (min + max) * 0.5f;
         entry.Radius = (max - min).Length() * 0.5f;
 
-        var parts = new List<GpuMesh>();
+        var parts = new List<Part>();
         if (mesh.vertices.Length > 0)
-            foreach (var part in MeshSplitter.Split(mesh.triangles, mesh.vertices.Length, MaxVerticesPerPart))
-                parts.Add(BuildPart(mesh, part.SourceVertices, part.Indices));
+        {
+            if (entry.Welded == null || !entry.Welded.Matches(mesh.vertices)) entry.Welded = MeshPartition.Weld(mesh.vertices);
+            foreach (var group in MeshPartition.Build(mesh.vertices, mesh.normals, mesh.triangles, entry.Welded, mesh.uv))
+                foreach (var part in MeshSplitter.Split(group.Triangles, mesh.vertices.Length, MaxVerticesPerPart))
+                    parts.Add(new Part
+                    {
+                        Mesh = BuildPart(mesh, part.SourceVertices, part.Indices),
+                        OneSided = group.OneSided,
+                        Center = group.Center,
+                        Radius = group.Radius,
+                        MaxDistance = group.MaxDistance,
+                        HasConstantUv = group.ConstantUv.HasValue,
+                        ConstantUv = group.ConstantUv ?? Vector2.Zero,
+                    });
+        }
         entry.Parts = parts.ToArray();
     }
 
@@ -192,12 +229,12 @@ internal sealed unsafe class GpuCache : IDisposable
     {
         foreach (var part in entry.Parts)
         {
-            var copy = part;
+            var copy = part.Mesh;
             NativeMemory.Free(copy.Indices);
             copy.Indices = null;
             Raylib.UnloadMesh(copy);
         }
-        entry.Parts = Array.Empty<GpuMesh>();
+        entry.Parts = Array.Empty<Part>();
     }
 
     /// <summary>Frees uploads not used in the last <paramref name="frames"/> frames.</summary>

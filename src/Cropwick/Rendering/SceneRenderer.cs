@@ -12,26 +12,58 @@ namespace Cropwick.Rendering;
 /// Draws the 3D world for every enabled camera in depth order: the lit meshes on the layers it sees, its
 /// sky behind them, then see-through surfaces and particles, each camera inside its own viewport.
 /// </summary>
+/// <remarks>
+/// A software rasteriser pays for every pixel a triangle covers, so the renderer avoids covering pixels twice:
+/// meshes outside the view or beyond their layer's draw distance are skipped, solid meshes go nearest first
+/// (a nearer surface hides what is behind it before that is shaded), and the backs of closed surfaces are
+/// skipped (see <see cref="FaceCulling"/>). The renderers come from <see cref="MeshRenderer.All"/>; a frame
+/// allocates nothing once its lists have grown.
+/// </remarks>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     const uint GlDepthBufferBit = 0x00000100;
+    const int GlCw = 0x0900, GlCcw = 0x0901;
 
     [DllImport("libGL.so.1", EntryPoint = "glClear")]
     static extern void GlClear(uint mask);
+
+    [DllImport("libGL.so.1", EntryPoint = "glFrontFace")]
+    static extern void GlFrontFace(int mode);
+
+    /// <summary>A renderer that passed the view tests this frame, with what drawing it needs.</summary>
+    struct Visible
+    {
+        public MeshRenderer Renderer;
+        public GpuCache.MeshEntry Entry;
+        public Matrix4x4 World;
+        public float Distance;
+
+        /// <summary>The largest scale of the world matrix: mesh units to metres.</summary>
+        public float Scale;
+    }
 
     readonly GpuCache _cache;
     readonly LitShader _shader;
     readonly Raylib_cs.Material _material;
     readonly Texture2D _white;
     readonly Texture2D _softDot;
-    readonly List<MeshRenderer> _renderers = new();
-    readonly List<(MeshRenderer renderer, float distance)> _transparent = new();
+    readonly List<Camera> _cameras = new();
+    Visible[] _opaque = new Visible[256];
+    Visible[] _transparent = new Visible[32];
+    int _opaqueCount, _transparentCount;
     readonly Vector4[] _planes = new Vector4[6];
 
+    // The face-culling state last set, so that a run of parts alike changes nothing.
+    bool _culling;
+    bool _frontClockwise;
+
+    static readonly Comparison<Visible> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    static readonly Comparison<Visible> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
     public int DrawCallsLastFrame { get; private set; }
-    public Dictionary<string, (double ms, int n, int tris, int verts)> ProfPer = new();
-    public double ProfFind, ProfUpload, ProfDraw; public double[] ProfCam = new double[4]; public int ProfCams;
-    static readonly string Exp = Environment.GetEnvironmentVariable("CROPWICK_EXP") ?? "";
+
+    /// <summary>Triangles sent to the GPU in the last frame (backs skipped by culling are still counted).</summary>
+    public int TrianglesLastFrame { get; private set; }
 
     public SceneRenderer(GpuCache cache)
     {
@@ -39,7 +71,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader = new LitShader();
         if (!_shader.IsValid) Engine.Debug.LogError("The lighting shader did not compile; the world will not be drawn lit.");
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _material.Shader = _shader.Plain.Shader;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _softDot = MakeSoftDot(32);
     }
@@ -48,29 +80,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw()
     {
         DrawCallsLastFrame = 0;
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        _renderers.Clear();
-        _renderers.AddRange(GameObject.FindObjectsOfType<MeshRenderer>());
+        TrianglesLastFrame = 0;
         var light = FindSun();
-        var cams = Camera.allCameras;
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        ProfFind += System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
-        int ci = 0;
-        foreach (var camera in cams)
-        {
-            if (!camera.gameObject.activeInHierarchy) continue;
-            long a = System.Diagnostics.Stopwatch.GetTimestamp();
-            DrawCamera(camera, light);
-            ProfCam[Math.Min(ci++, 3)] += System.Diagnostics.Stopwatch.GetElapsedTime(a).TotalMilliseconds;
-        }
-        ProfCams = ci;
+        CollectCameras();
+        foreach (var camera in _cameras) DrawCamera(camera, light);
     }
 
     static Light? FindSun()
     {
-        foreach (var l in GameObject.FindObjectsOfType<Light>())
+        foreach (var l in Light.All)
             if (l.enabled) return l;
         return null;
+    }
+
+    /// <summary>The enabled cameras on active objects, lowest depth first (equal depths keep their order).</summary>
+    void CollectCameras()
+    {
+        _cameras.Clear();
+        foreach (var c in Camera.All)
+        {
+            if (!c.enabled || !c.gameObject.activeInHierarchy) continue;
+            int i = _cameras.Count;
+            _cameras.Add(c);
+            while (i > 0 && _cameras[i - 1].depth > c.depth)
+            {
+                _cameras[i] = _cameras[i - 1];
+                i--;
+            }
+            _cameras[i] = c;
+        }
     }
 
     void DrawCamera(Camera camera, Light? sun)
@@ -95,68 +133,91 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.Viewport(x, y, w, h);
-        if (Exp.Contains("tiny")) Rlgl.Viewport(x, y, 8, 8);
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
         Rlgl.EnableDepthTest();
-        // The x mirror reverses the winding of every triangle; draw both sides.
-        if (Exp.Contains("cull")) { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(0); } else
+        // Start from a known state: both sides drawn, fronts counter-clockwise (raylib's own).
         Rlgl.DisableBackfaceCulling();
+        GlFrontFace(GlCcw);
+        _culling = false;
+        _frontClockwise = false;
 
-        SetLighting(sun);
         var eye = camera.transform.position;
-        _shader.SetView(eye);
+        SetLighting(sun, eye);
+        Collect(camera, eye);
 
-        _transparent.Clear();
-        int mask = camera.cullingMask;
-        foreach (var r in _renderers)
+        _opaque.AsSpan(0, _opaqueCount).Sort(NearestFirst);
+        for (int i = 0; i < _opaqueCount; i++)
         {
-            if (!r.IsDrawn || (mask & (1 << r.gameObject.layer)) == 0) continue;
-            var world = r.transform.localToWorldMatrix;
-            long u0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            var entry = _cache.GetMesh(r.mesh!);
-            ProfUpload += System.Diagnostics.Stopwatch.GetElapsedTime(u0).TotalMilliseconds;
-            if (entry.Parts.Length == 0 || !IsVisible(entry, world)) continue;
-            if (Exp.Contains("noworld") && r.mesh!.name.StartsWith("Chunk_")) continue;
-            if (Exp.Contains("nohills") && r.mesh!.name.StartsWith("Hills")) continue;
-            if (Exp.Contains("onlyworld") && !r.mesh!.name.StartsWith("Chunk_") && !r.mesh!.name.StartsWith("Hills")) continue;
-            var m = r.sharedMaterial;
-            if (m.color.a < 0.999f)
-            {
-                _transparent.Add((r, Vector3.DistanceSquared(eye, world.Translation)));
-                continue;
-            }
-            long d0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            DrawRenderer(entry, world, m);
-            Rlgl.DrawRenderBatchActive();
-            double dd = System.Diagnostics.Stopwatch.GetElapsedTime(d0).TotalMilliseconds;
-            ProfDraw += dd;
-            var key = r.mesh!.name;
-            int tris = 0, verts = 0; foreach (var pp in entry.Parts) { tris += pp.TriangleCount; verts += pp.VertexCount; }
-            ProfPer[key] = ProfPer.TryGetValue(key, out var e) ? (e.ms + dd, e.n + 1, tris, verts) : (dd, 1, tris, verts);
+            DrawRenderer(in _opaque[i], eye, allowCulling: true);
         }
+        SetCulling(false, true);
 
         // The sky goes behind what is drawn, filling only the pixels no surface covered (cheaper than a full
         // background under everything on a software rasteriser).
         if (camera.clearSky) DrawSky(projection, view);
 
-        if (_transparent.Count > 0)
+        if (_transparentCount > 0)
         {
-            // Far to near, so nearer glass and smoke cover farther ones.
-            _transparent.Sort(static (a, b) => b.distance.CompareTo(a.distance));
-            foreach (var (r, _) in _transparent)
-                DrawRenderer(_cache.GetMesh(r.mesh!), r.transform.localToWorldMatrix, r.sharedMaterial);
+            // Far to near, so nearer glass and smoke cover farther ones; both sides show through.
+            _transparent.AsSpan(0, _transparentCount).Sort(FarthestFirst);
+            for (int i = 0; i < _transparentCount; i++)
+            {
+                DrawRenderer(in _transparent[i], eye, allowCulling: false);
+            }
         }
+        Array.Clear(_opaque, 0, _opaqueCount);
+        Array.Clear(_transparent, 0, _transparentCount);
 
-        DrawParticles(camera, mask);
+        DrawParticles(camera, camera.cullingMask);
 
         Rlgl.DrawRenderBatchActive();
+        // raylib draws its 2D shapes with culling on and counter-clockwise fronts.
+        GlFrontFace(GlCcw);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
     }
+
+    /// <summary>Fills the opaque and see-through lists with the renderers this camera sees.</summary>
+    void Collect(Camera camera, Vector3 eye)
+    {
+        _opaqueCount = _transparentCount = 0;
+        int mask = camera.cullingMask;
+        var cullDistances = camera.layerCullDistances;
+        foreach (var r in MeshRenderer.All)
+        {
+            if (!r.IsDrawn) continue;
+            int layer = r.gameObject.layer;
+            if ((mask & (1 << layer)) == 0) continue;
+            var entry = _cache.GetMesh(r.mesh!);
+            if (entry.Parts.Length == 0) continue;
+            var world = r.transform.localToWorldMatrix;
+            var center = Vector3.Transform(entry.Center, world);
+            float scale = MaxScale(world);
+            float radius = entry.Radius * scale;
+            if (!ViewMath.SphereVisible(_planes, center, radius)) continue;
+            float distance = Vector3.Distance(eye, center);
+            float limit = cullDistances != null && (uint)layer < (uint)cullDistances.Length ? cullDistances[layer] : 0f;
+            if (limit > 0f && distance - radius > limit) continue;
+
+            var item = new Visible { Renderer = r, Entry = entry, World = world, Distance = distance, Scale = scale };
+            if (r.sharedMaterial.color.a < 0.999f) Append(ref _transparent, ref _transparentCount, item);
+            else Append(ref _opaque, ref _opaqueCount, item);
+        }
+    }
+
+    static void Append(ref Visible[] list, ref int count, in Visible item)
+    {
+        if (count == list.Length) Array.Resize(ref list, list.Length * 2);
+        list[count++] = item;
+    }
+
+    static float MaxScale(in Matrix4x4 world) => MathF.Sqrt(MathF.Max(
+        new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+        MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
 
     /// <summary>A top-to-horizon gradient over the viewport at the far end of the depth range.</summary>
     static void DrawSky(Matrix4x4 projection, Matrix4x4 view)
@@ -182,16 +243,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
     }
 
-    bool IsVisible(GpuCache.MeshEntry entry, Matrix4x4 world)
-    {
-        var center = Vector3.Transform(entry.Center, world);
-        float scale = MathF.Max(
-            new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        return ViewMath.SphereVisible(_planes, center, entry.Radius * scale);
-    }
-
-    void SetLighting(Light? sun)
+    void SetLighting(Light? sun, Vector3 eye)
     {
         Vector3 direction = new(0.3f, -1f, 0.4f);
         Vector3 colour = Vector3.Zero;
@@ -205,20 +257,74 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var ambient = RenderSettings.ambientLight;
         var fog = RenderSettings.fogColor;
         var range = RenderSettings.fog ? new Vector2(RenderSettings.fogStart, RenderSettings.fogEnd) : Vector2.Zero;
-        _shader.SetScene(direction, colour, new Vector3(ambient.r, ambient.g, ambient.b), new Vector3(fog.r, fog.g, fog.b), range);
+        _shader.SetScene(direction, colour, new Vector3(ambient.r, ambient.g, ambient.b), new Vector3(fog.r, fog.g, fog.b), range, eye);
     }
 
-    void DrawRenderer(GpuCache.MeshEntry entry, Matrix4x4 world, EngineMaterial m)
+    /// <summary>Skips faces turned away from the camera, or draws both sides; changes the GL state only when it differs.</summary>
+    void SetCulling(bool culling, bool frontClockwise)
     {
-        var texture = m.mainTexture != null ? _cache.GetTexture(m.mainTexture) : _white;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.color);
-        _shader.SetSurface(m.mainTextureOffset, m.mainTextureScale, m.emissive);
-        var transform = ViewMath.ToRaylib(world);
-        foreach (var part in entry.Parts)
+        if (culling != _culling)
         {
-            Raylib.DrawMesh(part, _material, transform);
+            if (culling) Rlgl.EnableBackfaceCulling();
+            else Rlgl.DisableBackfaceCulling();
+            _culling = culling;
+        }
+        if (culling && frontClockwise != _frontClockwise)
+        {
+            GlFrontFace(frontClockwise ? GlCw : GlCcw);
+            _frontClockwise = frontClockwise;
+        }
+    }
+
+    /// <summary>Draws a renderer's parts that are in view and near enough to show.</summary>
+    void DrawRenderer(in Visible v, Vector3 eye, bool allowCulling)
+    {
+        var parts = v.Entry.Parts;
+        var m = v.Renderer.sharedMaterial;
+        bool prepared = false;
+        var transform = default(Matrix4x4);
+        bool frontClockwise = true;
+        Texture2D texture = _white;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            ref readonly var part = ref parts[i];
+            // A mesh of one part was tested whole when it was collected.
+            if (parts.Length > 1 || part.MaxDistance < float.PositiveInfinity)
+            {
+                var center = Vector3.Transform(part.Center, v.World);
+                float radius = part.Radius * v.Scale;
+                if (parts.Length > 1 && !ViewMath.SphereVisible(_planes, center, radius)) continue;
+                if (Vector3.Distance(eye, center) - radius > part.MaxDistance * v.Scale) continue;
+            }
+            if (!prepared)
+            {
+                if (m.mainTexture != null) texture = _cache.GetTexture(m.mainTexture);
+                transform = ViewMath.ToRaylib(v.World);
+                frontClockwise = ViewMath.FrontIsClockwise(v.World);
+                prepared = true;
+            }
+            var material = _material;
+            if (m.mainTexture != null && !part.HasConstantUv)
+            {
+                material.Shader = _shader.Textured.Shader;
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.color);
+                _shader.Textured.SetSurface(m.mainTextureOffset, m.mainTextureScale, m.emissive);
+            }
+            else
+            {
+                // Untextured, or every corner reads the same texel: its colour joins the material's.
+                var colour = m.color;
+                if (m.mainTexture != null) colour *= TexelSampler.Sample(m.mainTexture, part.ConstantUv * m.mainTextureScale + m.mainTextureOffset);
+                material.Shader = _shader.Plain.Shader;
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(colour);
+                _shader.Plain.SetSurface(m.mainTextureOffset, m.mainTextureScale, m.emissive);
+            }
+            SetCulling(allowCulling && part.OneSided, frontClockwise);
+            Raylib.DrawMesh(part.Mesh, material, transform);
             DrawCallsLastFrame++;
+            TrianglesLastFrame += part.Mesh.TriangleCount;
         }
     }
 
@@ -301,7 +407,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Raylib.UnloadTexture(_softDot);
         _shader.Dispose();
-        // The material's maps array belongs to raylib; its shader is unloaded above.
+        // The material's maps array belongs to raylib; its shaders are unloaded above.
         Raylib_cs.Material m = _material;
         m.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         m.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };

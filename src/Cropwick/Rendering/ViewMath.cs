@@ -43,6 +43,26 @@ public static class ViewMath
         return clip.Z / clip.W;
     }
 
+    /// <summary>
+    /// How a triangle's front looks on screen. The game's meshes are wound counter-clockwise about their
+    /// outward normals in the usual right-hand sense; the left-handed world seen through the x mirror shows
+    /// such a front turning clockwise, and an object whose transform mirrors it (negative determinant) turns
+    /// it back.
+    /// </summary>
+    public static bool FrontIsClockwise(Matrix4x4 world) => world.GetDeterminant() >= 0f;
+
+    /// <summary>
+    /// Twice the signed area of a triangle's image in screen pixels (lower-left origin): positive when its
+    /// corners run counter-clockwise on screen.
+    /// </summary>
+    public static float ScreenWinding(Camera camera, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var pa = ProjectToScreen(camera, a);
+        var pb = ProjectToScreen(camera, b);
+        var pc = ProjectToScreen(camera, c);
+        return (pb.X - pa.X) * (pc.Y - pa.Y) - (pc.X - pa.X) * (pb.Y - pa.Y);
+    }
+
     /// <summary>The six planes of a view volume (normals pointing in) from a row-vector view-projection matrix.</summary>
     public static void FrustumPlanes(Matrix4x4 m, Span<Vector4> planes)
     {
