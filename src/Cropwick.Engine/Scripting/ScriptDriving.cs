@@ -10,8 +10,7 @@ namespace Cropwick.Engine.Scripting;
 /// ground (3 by default), or once it has gone by the point closer than 2R (a big vehicle that misses a waypoint by a
 /// little goes on rather than loop back), or as soon as the condition holds after a frame (a hitch or an offer that
 /// stops the vehicle short of the point), and fails when none of these happens within SECONDS of game time (120 by
-/// default).
-/// With <c>back</c> it reverses to the point, steering as one does looking over the shoulder; the vehicle's own
+/// default). With <c>back</c> it reverses to the point, steering as one does looking over the shoulder; the vehicle's own
 /// reverse gear must be in (the script taps the game's gear button before and after), and the pedal is held as
 /// the game reads it in that gear: forward for the accelerator, back for the brake.
 /// </summary>
@@ -36,11 +35,13 @@ internal sealed class DriveCommand(int line, string text, string vehicle, bool r
 
 /// <summary>
 /// The driver behind <c>drive</c>: from where a vehicle is, where it faces and how fast it goes, the steer and pedal
-/// values a careful player would hold this frame. It turns towards the target, harder the further off it points,
-/// goes straight on while the target lies inside the vehicle's tightest turn (so a point beside or behind the vehicle is reached by a wide loop instead of circling it for
-/// ever), slows down for sharp turns (braking when it runs too fast for one) and lets the vehicle roll over the last metres. The
-/// tightest turn is learnt on the way: whenever the wheels are held turned, the distance driven over the angle
-/// turned gives the radius this vehicle, with what it tows and at this speed, really manages.
+/// values a careful player would hold this frame. It turns towards the target, harder the further off it points;
+/// goes straight on while the target lies inside the vehicle's tightest turn, so that a point beside or behind is
+/// reached by a wide loop instead of being circled for ever (and, should a full circle still miss it, goes straight
+/// on for a while to shift the next one); slows down for sharp turns, braking when it runs too
+/// fast for one; and lets the vehicle roll over the last metres. The tightest turn is learnt on the way: whenever
+/// the wheels are held turned, the distance driven over the angle turned gives the radius this vehicle, with what
+/// it tows and at this speed, really manages.
 /// </summary>
 internal sealed class ScriptDriver
 {
@@ -73,6 +74,7 @@ internal sealed class ScriptDriver
     readonly float _within;
     readonly bool _reverse;
     bool _opening;
+    float _lapTurned, _straightLeft;
     bool _wasAhead;
     float _wrongWayFor;
     float _lastSteer;
@@ -100,8 +102,9 @@ internal sealed class ScriptDriver
     public bool GoingWrongWay => _wrongWayFor >= WrongWaySeconds;
 
     /// <summary>
-    /// True once the vehicle has gone by the target: it lay ahead earlier in this drive and now lies behind, less
-    /// than twice the reach away. A big vehicle that misses a point by a little goes on instead of looping back.
+    /// True once the vehicle has gone by the target: it has lain ahead within 45 degrees of the travel during
+    /// this drive, and now lies behind, less than twice the reach away. A big vehicle that misses a point by a
+    /// little goes on instead of looping back.
     /// </summary>
     public bool Passed { get; private set; }
 
@@ -118,14 +121,16 @@ internal sealed class ScriptDriver
         if (heading.LengthSquared() < 1e-8f) heading = _lastHeading ?? Vector2.UnitY;
         heading = Vector2.Normalize(heading);
         var right = new Vector2(heading.Y, -heading.X);
+        CountLaps(at, heading);
         Learn(at, heading, dt);
 
         var to = _target - at;
         float distance = to.Length();
         float ahead = Vector2.Dot(to, heading), aside = Vector2.Dot(to, right);
         float speed = Vector2.Dot(new Vector2(velocity.X, velocity.Z), heading);
-        if (ahead > 0f) _wasAhead = true;
-        else if (_wasAhead && distance < 2f * _within) Passed = true;
+        // Gone by: it has lain ahead within 45 degrees of the travel, and now lies behind close by.
+        if (ahead > 0f && MathF.Abs(aside) < ahead) _wasAhead = true;
+        else if (ahead <= 0f && _wasAhead && distance < 2f * _within) Passed = true;
 
         // Steer by the angle between the heading and the target: full lock from FullLockAngle on, so the vehicle
         // turns onto the target soon and then runs straight at it. A target dead behind is taken on the right.
@@ -140,7 +145,7 @@ internal sealed class ScriptDriver
         float missBy = TurnRadius - fromCentre;
         if (_opening) _opening = missBy > _within - 0.2f * TurnRadius;
         else _opening = MathF.Abs(steer) >= 1f && missBy > _within;
-        if (_opening) steer = 0f;
+        if (_opening || _straightLeft > 0f) steer = 0f;
 
         // Wanted speed: slower in sharp turns, where it brakes if need be; over the last metres it only lets
         // the vehicle roll, which spares the fuel the engine burns whenever the accelerator is down.
@@ -159,6 +164,26 @@ internal sealed class ScriptDriver
         _lastSteer = steer;
         // Backing, the wheels turn the tail the other way: steer against the side the travel must turn to.
         return (_reverse ? -steer : steer, pedal);
+    }
+
+    /// <summary>
+    /// A whole circle at full lock without reaching the target means the turn keeps passing it by: the vehicle
+    /// then goes straight on for a turning radius, which moves the next circle across the target.
+    /// </summary>
+    void CountLaps(Vector2 at, Vector2 heading)
+    {
+        if (_lastPosition is Vector2 before && _straightLeft > 0f) _straightLeft -= Vector2.Distance(before, at);
+        if (_lastHeading is Vector2 was && MathF.Abs(_lastSteer) >= 0.99f)
+        {
+            float cross = was.X * heading.Y - was.Y * heading.X;
+            _lapTurned += MathF.Abs(MathF.Atan2(cross, Vector2.Dot(was, heading)));
+            if (_lapTurned >= 2f * MathF.PI)
+            {
+                _lapTurned = 0f;
+                _straightLeft = TurnRadius;
+            }
+        }
+        else _lapTurned = 0f;
     }
 
     /// <summary>

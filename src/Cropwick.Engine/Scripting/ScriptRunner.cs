@@ -264,8 +264,6 @@ public sealed class ScriptRunner
                     : $"'{c.Vehicle}' keeps moving backwards while driving (is its reverse gear still in, or has it hit something?)");
                 yield break;
             }
-            if (TraceDrive && (int)(now * 2f) != (int)((now - Time.unscaledDeltaTime) * 2f))
-                _output($"TRACE t={ScriptLexer.Format(now - start)} pos=({ScriptLexer.Format(position.X)},{ScriptLexer.Format(position.Z)}) fwd=({ScriptLexer.Format(t.forward.X)},{ScriptLexer.Format(t.forward.Z)}) v={ScriptLexer.Format(velocity.Length())} steer={ScriptLexer.Format(steer)} pedal={ScriptLexer.Format(pedal)} R={ScriptLexer.Format(driver.TurnRadius)}");
             Input.SetScriptedAxis("Horizontal", steer);
             Input.SetScriptedAxis("Vertical", pedal);
             _heldAxes.Add("Horizontal");
@@ -273,8 +271,6 @@ public sealed class ScriptRunner
             yield return null;
         }
     }
-
-    static readonly bool TraceDrive = Environment.GetEnvironmentVariable("TRACE_DRIVE") == "1";
 
     void ReleaseDriveAxes()
     {

@@ -10,8 +10,8 @@ namespace Cropwick.Game;
 /// </summary>
 public sealed class AchievementsPage : Behaviour
 {
-    public const int RowW = 540, RowH = 72;
-    public const float Column1X = 355, Column2X = 925, FirstRowY = 636, RowStep = 80;
+    public const int RowW = 540, RowH = 66;
+    public const float Column1X = 355, Column2X = 925, FirstRowY = 650, RowStep = 76;
     public const int RowsInFirstColumn = 8;
 
     /// <summary>One row of the list.</summary>
@@ -44,11 +44,13 @@ public sealed class AchievementsPage : Behaviour
 
         // The backdrop takes every touch, so nothing under the page answers while it is up.
         UiBuild.Image("AchievementsBackdrop", t, UiArt.Backdrop(), 640, 400, 1280, 800, raycastTarget: true);
-        UiBuild.Image("AchievementsBoard", t, UiArt.Panel(1180, 700, PanelStyle.Plank), 640, 384, 1180, 700);
-        UiBuild.Image("AchievementsRibbon", t, UiArt.Ribbon(460, 84, UiColor.Orange), 640, 730, 460, 84);
-        UiBuild.Label("AchievementsTitle", t, "ACHIEVEMENTS", 640, 740, 420, 60, 34, Color.White);
-        handler._summary = UiBuild.Label("AchievementsSummary", t, "", 1010, 60, 300, 40, 22, Color.White);
-        UiBuild.Button("AchievementsClose", t, UiArt.IconButton(IconKind.Close, UiColor.Red, 84), 1186, 712, handler.Close);
+        UiBuild.Image("AchievementsBoard", t, UiArt.Panel(1180, 730, PanelStyle.Plank), 640, 382, 1180, 730);
+        UiBuild.Image("AchievementsRibbon", t, UiArt.Ribbon(460, 84, UiColor.Orange), 640, 745, 460, 84);
+        UiBuild.Label("AchievementsTitle", t, "ACHIEVEMENTS", 640, 755, 420, 60, 34, Color.White);
+        // The summary takes the free eighth place of the second column.
+        var (sx, sy) = RowCenter(2 * RowsInFirstColumn - 1);
+        handler._summary = UiBuild.Label("AchievementsSummary", t, "", sx, sy, RowW, RowH, 26, Color.White);
+        UiBuild.Button("AchievementsClose", t, UiArt.IconButton(IconKind.Close, UiColor.Red, 84), 1190, 726, handler.Close);
 
         for (int i = 0; i < AchievementsList.All.Count; i++)
         {

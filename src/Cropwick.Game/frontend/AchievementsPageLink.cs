@@ -23,13 +23,13 @@ public sealed class AchievementsPageLink : Behaviour
         AchievementsHandler.Ensure();
         int order = (canvasPage.GetComponent<Canvas>()?.sortingOrder ?? 0) + OrderAbove;
         var page = AchievementsPage.Build(null, order);
-        const int w = 300, h = 70;
+        const int w = 280, h = 60;
         var button = UiBuild.Button("Achievements", canvasPage.transform, UiArt.IconPill(IconKind.Trophy, UiColor.Blue, w, h), cx, cy, () =>
         {
             SoundsManager.Instance?.OnButtonClickPlaySound();
             page.Open();
         });
-        UiBuild.Label("AchievementsLabel", canvasPage.transform, "ACHIEVEMENTS", cx + 26, cy + 2, w - 80, h - 16, 24, Color.White);
+        UiBuild.Label("AchievementsLabel", canvasPage.transform, "ACHIEVEMENTS", cx + 24, cy + 2, w - 76, h - 14, 22, Color.White);
         var link = button.gameObject.AddComponent<AchievementsPageLink>();
         link._page = page;
         return link;

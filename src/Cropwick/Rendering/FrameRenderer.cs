@@ -18,6 +18,9 @@ internal sealed class FrameRenderer : IDisposable
     [DllImport("libGL.so.1", EntryPoint = "glDisable")] static extern void GlDisable(int capability);
     [DllImport("libGL.so.1", EntryPoint = "glFinish")] static extern void GlFinish();
 
+    /// <summary>How many triangles a software renderer is handed at a time (measured: about a quarter of a farm frame).</summary>
+    const int SoftwareFlushTriangles = 20000;
+
     readonly GpuCache _cache = new();
     readonly SceneRenderer _scene;
     readonly UiRenderer _ui;
@@ -36,6 +39,7 @@ internal sealed class FrameRenderer : IDisposable
         GlGetIntegerv(GlSamples, out int windowSamples);
         _windowMultisampled = windowSamples > 1;
         _policy = new MultisamplePolicy(multisample || _windowMultisampled, renderer);
+        if (_policy.IsSoftware) _scene.FlushEveryTriangles = SoftwareFlushTriangles;
         if (_policy.Enabled && !_windowMultisampled) _target = new MultisampleTarget(4);
     }
 

@@ -31,11 +31,11 @@ namespace Cropwick.Rendering;
 public static class MeshPartition
 {
     /// <summary>Meshes wider than this (in their own units) are cut into cells.</summary>
-    public const float SplitAbove = 40f;
+    public const float SplitAbove = 60f;
 
-    /// <summary>The side of a cell, at least; very large meshes get larger cells so they have at most 8 × 8.</summary>
-    public const float CellSize = 40f;
-    const int MaxCellsPerSide = 8;
+    /// <summary>The side of a cell, at least; very large meshes get larger cells so they have at most 6 × 6.</summary>
+    public const float CellSize = 60f;
+    const int MaxCellsPerSide = 6;
 
     /// <summary>Pieces smaller than a size (its bounding box's diagonal) are dropped beyond a distance.</summary>
     public static readonly (float size, float distance)[] DetailLimits = { (0.5f, 200f), (1.5f, 600f) };
@@ -190,40 +190,55 @@ public static class MeshPartition
         int cellsX = CellsAlong(extent.X, extent.Z), cellsZ = CellsAlong(extent.Z, extent.X);
         float cellX = extent.X / cellsX, cellZ = extent.Z / cellsZ;
 
-        var groups = new Dictionary<(int key, bool constant, Vector2 uv), List<int>>();
+        var groups = new Dictionary<GroupKey, List<int>>();
+        bool hasUv = uv != null && uv.Length == vertices.Length;
         for (int t = 0; t < count; t++)
         {
             if (kind[t] < 0) continue;
             int i0 = triangles[t * 3], i1 = triangles[t * 3 + 1], i2 = triangles[t * 3 + 2];
-            int root = Find(parent, point[i0]);
-            var size = pieceMax[root] - pieceMin[root];
-            float pieceSize = size.Length();
-            int detail = DetailLimits.Length;
-            for (int d = 0; d < DetailLimits.Length; d++)
-                if (pieceSize < DetailLimits[d].size) { detail = d; break; }
-            // A piece that fits in a cell goes wholly where its middle is; a larger one is cut by triangle.
-            var at = pieceSize <= MathF.Min(cellX, cellZ) || (cellsX == 1 && cellsZ == 1)
-                ? (pieceMin[root] + pieceMax[root]) * 0.5f
-                : (vertices[i0] + vertices[i1] + vertices[i2]) / 3f;
-            int cx = cellsX == 1 ? 0 : Math.Clamp((int)((at.X - welded.Min.X) / cellX), 0, cellsX - 1);
-            int cz = cellsZ == 1 ? 0 : Math.Clamp((int)((at.Z - welded.Min.Z) / cellZ), 0, cellsZ - 1);
-            int key = ((cz * cellsX + cx) * (DetailLimits.Length + 1) + detail) * 2 + kind[t];
-            var flat = uv != null && uv.Length == vertices.Length && uv[i0] == uv[i1] && uv[i1] == uv[i2]
-                ? (key, true, uv[i0]) : (key, false, Vector2.Zero);
-            if (!groups.TryGetValue(flat, out var list)) groups[flat] = list = new List<int>();
+            bool constant = !hasUv || (uv![i0] == uv[i1] && uv[i1] == uv[i2]);
+            var flatUv = hasUv && constant ? uv![i0] : Vector2.Zero;
+            GroupKey key;
+            if (kind[t] == 0)
+            {
+                // Two-sided triangles are few: one group for the whole mesh.
+                key = new GroupKey(-1, DetailLimits.Length, constant, flatUv, false);
+            }
+            else
+            {
+                int root = Find(parent, point[i0]);
+                float pieceSize = (pieceMax[root] - pieceMin[root]).Length();
+                int detail = DetailLimits.Length;
+                for (int d = 0; d < DetailLimits.Length; d++)
+                    if (pieceSize < DetailLimits[d].size) { detail = d; break; }
+                // A piece that fits in a cell goes wholly where its middle is; a larger one is cut by triangle.
+                var at = pieceSize <= MathF.Min(cellX, cellZ) || (cellsX == 1 && cellsZ == 1)
+                    ? (pieceMin[root] + pieceMax[root]) * 0.5f
+                    : (vertices[i0] + vertices[i1] + vertices[i2]) / 3f;
+                int cx = cellsX == 1 ? 0 : Math.Clamp((int)((at.X - welded.Min.X) / cellX), 0, cellsX - 1);
+                int cz = cellsZ == 1 ? 0 : Math.Clamp((int)((at.Z - welded.Min.Z) / cellZ), 0, cellsZ - 1);
+                key = new GroupKey(cz * cellsX + cx, detail, constant, flatUv, true);
+            }
+            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<int>();
             list.Add(i0);
             list.Add(i1);
             list.Add(i2);
         }
 
-        var result = new List<Group>(groups.Count);
-        var keys = new List<(int key, bool constant, Vector2 uv)>(groups.Keys);
-        keys.Sort(static (a, b) => a.key != b.key ? a.key.CompareTo(b.key) : a.constant.CompareTo(b.constant));
-        foreach (var k in keys)
+        // Every group is a draw call of its own, which costs about as much as a few dozen triangles: fold small
+        // groups into a neighbour that draws alike. Small pieces then stay drawn at every distance, and
+        // one-colour triangles are read from the texture like the rest.
+        Fold(groups, static k => k.OneSided && k.Detail < DetailLimits.Length,
+            static k => k with { Detail = DetailLimits.Length });
+        Fold(groups, static k => k.OneSided && k.Constant, static k => k with { Constant = false, Uv = Vector2.Zero }, hasUv);
+        FoldAcrossCells(groups);
+
+        var keys = new List<GroupKey>(groups.Keys);
+        keys.Sort(static (a, b) => a.CompareTo(b));
+        var result = new List<Group>(keys.Count);
+        foreach (var key in keys)
         {
-            var list = groups[k];
-            int key = k.key;
-            int detail = key / 2 % (DetailLimits.Length + 1);
+            var list = groups[key];
             var min = vertices[list[0]];
             var max = min;
             foreach (int i in list)
@@ -234,14 +249,75 @@ public static class MeshPartition
             result.Add(new Group
             {
                 Triangles = list.ToArray(),
-                OneSided = key % 2 == 1,
+                OneSided = key.OneSided,
                 Center = (min + max) * 0.5f,
                 Radius = (max - min).Length() * 0.5f,
-                MaxDistance = detail < DetailLimits.Length ? DetailLimits[detail].distance : float.PositiveInfinity,
-                ConstantUv = k.constant ? k.uv : null,
+                MaxDistance = key.Detail < DetailLimits.Length ? DetailLimits[key.Detail].distance : float.PositiveInfinity,
+                ConstantUv = hasUv && key.Constant ? key.Uv : null,
             });
         }
         return result;
+    }
+
+    /// <summary>Groups with fewer triangles than this are folded into a neighbour when there is one.</summary>
+    public const int MinGroupTriangles = 200;
+
+    readonly record struct GroupKey(int Cell, int Detail, bool Constant, Vector2 Uv, bool OneSided) : IComparable<GroupKey>
+    {
+        public int CompareTo(GroupKey other)
+        {
+            int c = Cell.CompareTo(other.Cell);
+            if (c == 0) c = Detail.CompareTo(other.Detail);
+            if (c == 0) c = OneSided.CompareTo(other.OneSided);
+            if (c == 0) c = Constant.CompareTo(other.Constant);
+            if (c == 0) c = Uv.X.CompareTo(other.Uv.X);
+            if (c == 0) c = Uv.Y.CompareTo(other.Uv.Y);
+            return c;
+        }
+    }
+
+    /// <summary>
+    /// Moves each small group that <paramref name="small"/> selects into the group <paramref name="into"/> names
+    /// (made if <paramref name="create"/>, otherwise only when it exists).
+    /// </summary>
+    static void Fold(Dictionary<GroupKey, List<int>> groups, Func<GroupKey, bool> small, Func<GroupKey, GroupKey> into, bool create = true)
+    {
+        var keys = new List<GroupKey>(groups.Keys);
+        keys.Sort(static (a, b) => a.CompareTo(b));
+        foreach (var key in keys)
+        {
+            if (!small(key) || groups[key].Count / 3 >= MinGroupTriangles) continue;
+            var target = into(key);
+            if (!groups.TryGetValue(target, out var list))
+            {
+                if (!create) continue;
+                groups[target] = list = new List<int>();
+            }
+            list.AddRange(groups[key]);
+            groups.Remove(key);
+        }
+    }
+
+    /// <summary>Moves each small group into the largest group that differs from it only by cell.</summary>
+    static void FoldAcrossCells(Dictionary<GroupKey, List<int>> groups)
+    {
+        var largest = new Dictionary<GroupKey, GroupKey>();
+        foreach (var (key, list) in groups)
+        {
+            var kind = key with { Cell = 0 };
+            if (!largest.TryGetValue(kind, out var best) || groups[best].Count < list.Count ||
+                (groups[best].Count == list.Count && key.CompareTo(best) < 0))
+                largest[kind] = key;
+        }
+        var keys = new List<GroupKey>(groups.Keys);
+        keys.Sort(static (a, b) => a.CompareTo(b));
+        foreach (var key in keys)
+        {
+            var target = largest[key with { Cell = 0 }];
+            if (target == key || groups[key].Count / 3 >= MinGroupTriangles) continue;
+            groups[target].AddRange(groups[key]);
+            groups.Remove(key);
+        }
     }
 
     static int CellsAlong(float extent, float across)

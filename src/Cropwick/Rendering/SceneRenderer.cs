@@ -27,6 +27,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     [DllImport("libGL.so.1", EntryPoint = "glClear")]
     static extern void GlClear(uint mask);
 
+    [DllImport("libGL.so.1", EntryPoint = "glFlush")]
+    static extern void GlFlush();
+
     [DllImport("libGL.so.1", EntryPoint = "glFrontFace")]
     static extern void GlFrontFace(int mode);
 
@@ -59,6 +62,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     static readonly Comparison<Visible> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     static readonly Comparison<Visible> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    /// <summary>
+    /// Hands the triangles sent so far to the rasteriser each time this many more have been sent (0: never). A
+    /// software renderer bins every triangle on the calling thread and only fills pixels, on its own threads,
+    /// once the batch is handed over; handing it over in portions lets both work at once.
+    /// </summary>
+    public int FlushEveryTriangles { get; set; }
+
+    int _sinceFlush;
 
     public int DrawCallsLastFrame { get; private set; }
 
@@ -148,9 +160,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _opaque.AsSpan(0, _opaqueCount).Sort(NearestFirst);
         for (int i = 0; i < _opaqueCount; i++)
-        {
             DrawRenderer(in _opaque[i], eye, allowCulling: true);
-        }
         SetCulling(false, true);
 
         // The sky goes behind what is drawn, filling only the pixels no surface covered (cheaper than a full
@@ -172,6 +182,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawParticles(camera, camera.cullingMask);
 
         Rlgl.DrawRenderBatchActive();
+        if (FlushEveryTriangles > 0)
+        {
+            // The world is sent; let it be filled in while the screen-space layer is prepared.
+            GlFlush();
+            _sinceFlush = 0;
+        }
         // raylib draws its 2D shapes with culling on and counter-clockwise fronts.
         GlFrontFace(GlCcw);
         Rlgl.EnableBackfaceCulling();
@@ -325,6 +341,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawMesh(part.Mesh, material, transform);
             DrawCallsLastFrame++;
             TrianglesLastFrame += part.Mesh.TriangleCount;
+            _sinceFlush += part.Mesh.TriangleCount;
+            if (FlushEveryTriangles > 0 && _sinceFlush >= FlushEveryTriangles)
+            {
+                GlFlush();
+                _sinceFlush = 0;
+            }
         }
     }
 

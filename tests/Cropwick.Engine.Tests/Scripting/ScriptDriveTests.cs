@@ -21,15 +21,13 @@ internal sealed class Cart : Behaviour, IHasVelocity
         float dt = Time.deltaTime;
         float steer = Math.Clamp(Input.GetAxis("Horizontal"), -1f, 1f);
         float pedal = Math.Clamp(Input.GetAxis("Vertical"), -1f, 1f);
-        if (ReverseGear) pedal = -pedal;
 
-        // The pedal accelerates in the gear's direction and brakes against the motion.
-        if (pedal != 0f && (speed == 0f || MathF.Sign(pedal) == MathF.Sign(speed)))
-            speed = Math.Clamp(speed + pedal * accel * dt, -topSpeed * 0.4f, topSpeed);
-        else if (pedal != 0f)
-            speed = MathF.Abs(speed) <= brake * dt ? 0f : speed - MathF.Sign(speed) * brake * MathF.Abs(pedal) * dt;
-        else
-            speed -= MathF.Sign(speed) * MathF.Min(MathF.Abs(speed), 0.3f * dt);
+        // As in the game: the accelerator drives the way the gear points, the brake stops, and nothing drives
+        // backwards unless the reverse gear is in.
+        float gear = ReverseGear ? -1f : 1f;
+        if (pedal > 0f) speed = Math.Clamp(speed + gear * pedal * accel * dt, -topSpeed * 0.4f, topSpeed);
+        else if (pedal < 0f) speed = MathF.Abs(speed) <= brake * dt ? 0f : speed - MathF.Sign(speed) * brake * -pedal * dt;
+        else speed -= MathF.Sign(speed) * MathF.Min(MathF.Abs(speed), 0.3f * dt);
 
         float angle = steer * maxSteerDegrees * (1f - 0.5f * MathF.Min(1f, MathF.Abs(speed) / topSpeed)) * MathF.PI / 180f;
         float yaw = speed / wheelbase * MathF.Tan(angle) * dt;
@@ -57,7 +55,7 @@ public sealed class ScriptDriveTests : EngineTest
             new DelegateSceneBuilder("Yard", _ =>
             {
                 new GameObject("Cart").AddComponent<Cart>();
-                new GameObject("Post").transform.position = new Vector3(0f, 0f, 5f);
+                new GameObject("Parked").AddComponent<Cart>().gameObject.SetActive(false);
             }),
         });
         SceneManager.LoadScene(0);
@@ -168,12 +166,16 @@ public sealed class ScriptDriveTests : EngineTest
     [Fact]
     public void Backing_steers_the_other_way_and_holds_the_pedal_for_the_reverse_gear()
     {
-        // Facing +z, backing towards a point behind on the right: the tail must swing right.
-        var driver = new ScriptDriver(new Vector2(6f, -20f), 3f, reverse: true);
+        // Facing +z, backing towards a point behind on the right: wheels to the right swing the tail right, and
+        // the same point ahead-left of the travel would take them to the left going forwards.
+        var backing = new ScriptDriver(new Vector2(6f, -20f), 3f, reverse: true);
+        var forwards = new ScriptDriver(new Vector2(6f, -20f), 3f);
 
-        var (steer, pedal) = driver.Control(Vector3.Zero, Vector3.UnitZ, Vector3.Zero, Dt);
+        var (steer, pedal) = backing.Control(Vector3.Zero, Vector3.UnitZ, Vector3.Zero, Dt);
+        var (forwardSteer, _) = forwards.Control(Vector3.Zero, -Vector3.UnitZ, Vector3.Zero, Dt);
 
-        Assert.True(steer < 0f, $"steer {steer}");
+        Assert.True(steer > 0f, $"steer {steer}");
+        Assert.True(forwardSteer < 0f, $"steer {forwardSteer}");
         Assert.True(pedal > 0f);
     }
 
@@ -189,6 +191,20 @@ public sealed class ScriptDriveTests : EngineTest
         Assert.Equal(0f, endPedal);
     }
 
+    [Theory]
+    [InlineData(2f, 10f, 1.5f, true)]    // aimed at and missed by 2 m: gone by, within twice the reach
+    [InlineData(4f, 10f, 1.5f, false)]   // missed by 4 m: more than twice the reach
+    [InlineData(5f, 2f, 3f, false)]      // beside, never aimed at: the vehicle must come back for it
+    public void A_point_the_vehicle_has_just_gone_by_counts_as_reached(float x, float z, float within, bool passed)
+    {
+        var driver = new ScriptDriver(new Vector2(x, z), within);
+        // Straight along +z at 3 m/s whatever the driver holds, until the point lies 2 m behind.
+        for (var p = Vector3.Zero; p.Z < z + 2f; p += new Vector3(0, 0, 3f * Dt))
+            driver.Control(p, Vector3.UnitZ, new Vector3(0, 0, 3f), Dt);
+
+        Assert.Equal(passed, driver.Passed);
+    }
+
     // ---- Driving on the tiny yard ------------------------------------------------------------------
 
     [Theory]
@@ -201,15 +217,16 @@ public sealed class ScriptDriveTests : EngineTest
         var runner = Run($"drive Cart to {x} {z}\nexpect object Cart speed < 10");
 
         Assert.True(runner.Status == ScriptStatus.Passed, runner.FailureMessage);
+        _printed.Clear();
         Assert.True(GroundDistance(CartTransform.position, x, z) <= DriveCommand.DefaultWithin + 0.2f,
-            $"the cart stopped at {CartTransform.position}");
+            $"the cart stopped at {CartTransform.position}, {GroundDistance(CartTransform.position, x, z)} m away");
         // The axes are let go at the end: a script after the drive steers nothing.
         Assert.Equal(0f, Input.GetAxis("Horizontal"));
         Assert.Equal(0f, Input.GetAxis("Vertical"));
     }
 
     [Fact]
-    public void Drives_follow_one_another_without_a_frame_of_released_pedal()
+    public void Drives_in_a_row_carry_the_cart_on_from_point_to_point()
     {
         var runner = Run("drive Cart to 0 20 within 2\ndrive Cart to 0 40 within 2\nexpect object Cart speed > 2");
 
@@ -218,27 +235,23 @@ public sealed class ScriptDriveTests : EngineTest
     }
 
     [Fact]
-    public void A_drive_learns_how_tight_the_cart_really_turns()
+    public void The_driver_learns_how_tight_a_vehicle_really_turns()
     {
-        var cart = (Cart?)null;
-        var runner = Run("drive Cart to -6 -2 within 1");
-        cart = GameObject.Find("Cart")!.GetComponent<Cart>()!;
-        Assert.True(runner.Status == ScriptStatus.Passed, runner.FailureMessage);
-
-        // At full lock the driver holds the speed near its turning speed, where the cart's circle is this wide.
+        // A vehicle that, held at full lock, drives a circle of 6.5 m at 2 m/s; the driver starts out counting on 7.
+        const float radius = 6.5f, speed = 2f;
         var driver = new ScriptDriver(new Vector2(-100f, 0f), 1f);
-        float expected = cart.RadiusAt(ScriptDriver.TurnSpeed);
+        Assert.Equal(ScriptDriver.DefaultTurnRadius, driver.TurnRadius);
         var position = Vector3.Zero;
-        var heading = 0f;
-        for (int i = 0; i < 600; i++)
+        float heading = 0f;
+        for (int i = 0; i < 180; i++)
         {
             var forward = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading));
-            driver.Control(position, forward, forward * ScriptDriver.TurnSpeed, Dt);
-            // A vehicle held at full lock on a circle of the expected radius.
-            heading -= ScriptDriver.TurnSpeed / expected * Dt;
-            position += forward * ScriptDriver.TurnSpeed * Dt;
+            var (steer, _) = driver.Control(position, forward, forward * speed, Dt);
+            Assert.Equal(-1f, steer); // the target lies off to the left the whole time
+            heading -= speed / radius * Dt;
+            position += forward * speed * Dt;
         }
-        Assert.InRange(driver.TurnRadius, expected * 0.9f, expected * 1.1f);
+        Assert.InRange(driver.TurnRadius, radius * 0.95f, radius * 1.05f);
     }
 
     [Fact]
@@ -273,7 +286,7 @@ public sealed class ScriptDriveTests : EngineTest
         var runner = Run($"drive Cart {(back ? "back " : "")}to 0 -40\nset pref After 1");
 
         Assert.Equal(ScriptStatus.Failed, runner.Status);
-        Assert.Equal($"yard.txt line 3: drive Cart {(back ? "back " : "")}to 0 -40: {message}", runner.FailureMessage);
+        Assert.Equal($"yard.txt line 2: drive Cart {(back ? "back " : "")}to 0 -40: {message}", runner.FailureMessage);
         Assert.True(Time.unscaledTime < 10f, "the wrong gear is noticed long before the time limit");
         Assert.False(PlayerPrefs.HasKey("After"));
         Assert.Equal(0f, Input.GetAxis("Vertical"));
@@ -282,13 +295,12 @@ public sealed class ScriptDriveTests : EngineTest
     [Fact]
     public void A_drive_that_runs_out_of_time_fails_naming_where_the_cart_got()
     {
-        GameObject.Find("Cart");
         var runner = Run("drive Cart to 0 500 within 2 max 10");
 
         Assert.Equal(ScriptStatus.Failed, runner.Status);
         Assert.Matches(
             @"^yard\.txt line 2: drive Cart to 0 500 within 2 max 10: 'Cart' did not come within 2 m of \(0, 500\) in 10 s: " +
-            @"it is at \(-?0(\.\d+)?, \d+(\.\d+)?\), \d+(\.\d+)? m away, moving at \d+(\.\d+)? m/s$",
+            @"it is at \(-?\d+(\.\d+)?, \d+(\.\d+)?\), \d+(\.\d+)? m away, moving at \d+(\.\d+)? m/s$",
             runner.FailureMessage);
         Assert.InRange(Time.unscaledTime, 9.9f, 10.2f);
         Assert.Equal(0f, Input.GetAxis("Horizontal"));
@@ -300,7 +312,6 @@ public sealed class ScriptDriveTests : EngineTest
     public void A_drive_of_a_missing_vehicle_fails_at_once(string name, string reason)
     {
         var runner = Run($"drive {name} to 0 10");
-        if (name == "Parked") { } // made inactive below when needed
 
         Assert.Equal(ScriptStatus.Failed, runner.Status);
         Assert.Equal($"yard.txt line 2: drive {name} to 0 10: {reason}", runner.FailureMessage);

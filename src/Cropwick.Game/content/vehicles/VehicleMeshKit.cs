@@ -4,6 +4,11 @@ using Cropwick.Engine;
 namespace Cropwick.Game.Content;
 
 /// <summary>Shapes the vehicle models are made of, added to one mesh: boxes, rounded tubes, arcs, wheels with tread.</summary>
+/// <remarks>
+/// Round shapes get as many sides as their size shows: a tyre is a 20-sided tube, a 2 cm rod a square one
+/// (at any distance the game's camera has it is a few pixels wide). Their sides share vertices, so a tube costs
+/// the software renderer a third of the work a tube of separate faces would.
+/// </remarks>
 internal sealed class VehicleMeshKit
 {
     public readonly MeshBuilder B = new();
@@ -25,7 +30,7 @@ internal sealed class VehicleMeshKit
     public VehicleMeshKit Tube(char axis, float x, float y, float z, float diameter, float length, Color c)
     {
         var euler = axis switch { 'x' => new Vector3(0, 0, 90), 'z' => new Vector3(90, 0, 0), _ => Vector3.Zero };
-        B.Cylinder(new Vector3(x, y, z), new Vector3(diameter, length, diameter), c, euler);
+        B.Add(KitShapes.Cylinder(KitShapes.SidesFor(diameter)), MeshBuilder.TRS(new Vector3(x, y, z), euler, new Vector3(diameter, length, diameter)), c);
         return this;
     }
 
@@ -43,13 +48,14 @@ internal sealed class VehicleMeshKit
         if (len < 1e-5f) return this;
         var up = d / len;
         var rot = RotationFromUp(up);
-        B.Add(Primitives.Cylinder, MeshBuilder.TRS((a + b) * 0.5f, rot, new Vector3(diameter, len, diameter)), c);
+        B.Add(KitShapes.Cylinder(KitShapes.SidesFor(diameter)), MeshBuilder.TRS((a + b) * 0.5f, rot, new Vector3(diameter, len, diameter)), c);
         return this;
     }
 
     public VehicleMeshKit Sphere(float x, float y, float z, float sx, float sy, float sz, Color c)
     {
-        B.Sphere(new Vector3(x, y, z), new Vector3(sx, sy, sz), c);
+        B.Add(KitShapes.Sphere(KitShapes.SidesFor(MathF.Max(sx, MathF.Max(sy, sz)))),
+            MeshBuilder.TRS(new Vector3(x, y, z), Vector3.Zero, new Vector3(sx, sy, sz)), c);
         return this;
     }
 
@@ -147,19 +153,152 @@ internal sealed class VehicleMeshKit
     public static Mesh SteeringWheel(string name, float diameter, Color rimColor)
     {
         var k = new VehicleMeshKit();
-        int segments = 14;
         float r = diameter * 0.5f;
-        for (int i = 0; i < segments; i++)
-        {
-            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
-            var p0 = new Vector3(MathF.Cos(a0) * r, 0, MathF.Sin(a0) * r);
-            var p1 = new Vector3(MathF.Cos(a1) * r, 0, MathF.Sin(a1) * r);
-            k.Rod(p0, p1, diameter * 0.09f, rimColor);
-        }
+        k.B.Add(KitShapes.Ring(18, 6, 0.045f), Matrix4x4.CreateScale(diameter), rimColor);
         var spoke = Color.FromHex(0x303030);
         k.Rod(new Vector3(-r, 0, 0), new Vector3(r, 0, 0), diameter * 0.06f, spoke);
         k.Rod(Vector3.Zero, new Vector3(0, 0, -r), diameter * 0.06f, spoke);
         k.Tube('y', 0, 0, 0, diameter * 0.25f, diameter * 0.08f, spoke);
         return k.ToMesh(name);
+    }
+}
+
+/// <summary>
+/// Unit round shapes for the vehicle kit with shared vertices and a side count to suit their size: a cylinder
+/// (1 across, 1 high along y, centred), a sphere (1 across) and a ring (a torus 1 across).
+/// </summary>
+internal static class KitShapes
+{
+    static readonly Dictionary<int, Mesh> Cylinders = new(), Spheres = new();
+    static readonly Dictionary<(int, int, float), Mesh> Rings = new();
+
+    /// <summary>Sides for a round part of this diameter in metres.</summary>
+    public static int SidesFor(float diameter) => diameter switch
+    {
+        < 0.03f => 4,
+        < 0.07f => 6,
+        < 0.15f => 8,
+        < 0.3f => 12,
+        < 0.6f => 16,
+        _ => 20,
+    };
+
+    public static Mesh Cylinder(int sides)
+    {
+        lock (Cylinders)
+        {
+            if (!Cylinders.TryGetValue(sides, out var mesh)) Cylinders[sides] = mesh = MakeCylinder(sides);
+            return mesh;
+        }
+    }
+
+    public static Mesh Sphere(int sides)
+    {
+        lock (Spheres)
+        {
+            if (!Spheres.TryGetValue(sides, out var mesh)) Spheres[sides] = mesh = MakeSphere(sides, Math.Max(3, sides * 3 / 4));
+            return mesh;
+        }
+    }
+
+    /// <summary>A ring about the y axis: <paramref name="segments"/> round, a tube of <paramref name="sides"/> sides and radius <paramref name="tube"/> (of a 1-wide ring).</summary>
+    public static Mesh Ring(int segments, int sides, float tube)
+    {
+        lock (Rings)
+        {
+            if (!Rings.TryGetValue((segments, sides, tube), out var mesh)) Rings[(segments, sides, tube)] = mesh = MakeRing(segments, sides, tube);
+            return mesh;
+        }
+    }
+
+    static Mesh MakeCylinder(int sides)
+    {
+        var b = new MeshBuilder();
+        // The side: one ring of vertices at each end, shared round (the seam repeats the first for the texture).
+        for (int i = 0; i <= sides; i++)
+        {
+            float a = i * MathF.Tau / sides;
+            var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            float u = i / (float)sides;
+            b.AddVertex(d * 0.5f - Vector3.UnitY * 0.5f, d, new Vector2(u, 1), Color.White);
+            b.AddVertex(d * 0.5f + Vector3.UnitY * 0.5f, d, new Vector2(u, 0), Color.White);
+        }
+        for (int i = 0; i < sides; i++)
+        {
+            int b0 = i * 2, t0 = b0 + 1, b1 = b0 + 2, t1 = b0 + 3;
+            b.AddTriangle(b0, t0, t1);
+            b.AddTriangle(b0, t1, b1);
+        }
+        // The caps: flat fans round a centre.
+        foreach (int end in new[] { -1, 1 })
+        {
+            var n = Vector3.UnitY * end;
+            int center = b.AddVertex(n * 0.5f, n, new Vector2(0.5f, 0.5f), Color.White);
+            int first = b.VertexCount;
+            for (int i = 0; i < sides; i++)
+            {
+                float a = i * MathF.Tau / sides;
+                var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+                b.AddVertex(d * 0.5f + n * 0.5f, n, new Vector2(0.5f + d.X / 2, 0.5f + d.Z / 2), Color.White);
+            }
+            for (int i = 0; i < sides; i++)
+            {
+                int p = first + i, q = first + (i + 1) % sides;
+                if (end < 0) b.AddTriangle(center, p, q);
+                else b.AddTriangle(center, q, p);
+            }
+        }
+        return b.ToMesh("kit-cylinder" + sides);
+    }
+
+    static Mesh MakeSphere(int segments, int rings)
+    {
+        var b = new MeshBuilder();
+        for (int r = 0; r <= rings; r++)
+        {
+            float phi = MathF.PI * r / rings;
+            for (int s = 0; s <= segments; s++)
+            {
+                float theta = MathF.Tau * s / segments;
+                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                b.AddVertex(n * 0.5f, n, new Vector2(s / (float)segments, r / (float)rings), Color.White);
+            }
+        }
+        int row = segments + 1;
+        for (int r = 0; r < rings; r++)
+            for (int s = 0; s < segments; s++)
+            {
+                int a = r * row + s, c = a + row;
+                // The pole rows have one real triangle per segment; the other would have no area.
+                if (r > 0) b.AddTriangle(a, a + 1, c + 1);
+                if (r < rings - 1) b.AddTriangle(a, c + 1, c);
+            }
+        return b.ToMesh("kit-sphere" + segments);
+    }
+
+    static Mesh MakeRing(int segments, int sides, float tube)
+    {
+        var b = new MeshBuilder();
+        const float radius = 0.5f;
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = i * MathF.Tau / segments;
+            var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            for (int j = 0; j <= sides; j++)
+            {
+                float t = j * MathF.Tau / sides;
+                var n = d * MathF.Cos(t) + Vector3.UnitY * MathF.Sin(t);
+                b.AddVertex(d * radius + n * tube, n, new Vector2(i / (float)segments, j / (float)sides), Color.White);
+            }
+        }
+        int row = sides + 1;
+        for (int i = 0; i < segments; i++)
+            for (int j = 0; j < sides; j++)
+            {
+                int a = i * row + j, c = a + row;
+                b.AddTriangle(a, a + 1, c + 1);
+                b.AddTriangle(a, c + 1, c);
+            }
+        return b.ToMesh($"kit-ring{segments}x{sides}");
     }
 }
