@@ -20,11 +20,15 @@ internal static class GameSceneFigures
     /// <summary>The argument that makes this program the window child instead of the harness.</summary>
     public const string WindowChildArgument = "--level9-window";
 
-    public static string HeadlessFrameCost()
+    public static string HeadlessFrameCost() => HeadlessFrameCost(ripe: false) + Environment.NewLine + HeadlessFrameCost(ripe: true);
+
+    static string HeadlessFrameCost(bool ripe)
     {
         var load = Stopwatch.StartNew();
         Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);
-        LevelNine.StartAndDrive(new MemoryStore());
+        if (ripe) LevelNine.StartAndDriveRipe(new MemoryStore());
+        else LevelNine.StartAndDrive(new MemoryStore());
+        GameLoop.Tick(Frame);
         load.Stop();
         // Two seconds for the line-up and the fields to settle, then a minute of driving timed frame by frame.
         var stats = Measure.Rounds(120, 3600, () => GameLoop.Tick(Frame));
@@ -33,15 +37,25 @@ internal static class GameSceneFigures
         int objects = 0;
         foreach (var _ in GameObject.AllObjects(includeInactive: true)) objects++;
         GameLoop.Reset();
-        return $"frame cost, level-{LevelNine.Level} game scene headless (logic + physics, {objects:N0} objects): mean {stats.Mean:0.000} ms, " +
+        return $"frame cost, level-{LevelNine.Level} game scene{(ripe ? " with ripe fields" : "")} headless (logic + physics, {objects:N0} objects): mean {stats.Mean:0.000} ms, " +
                $"p99 {stats.Percentile(99):0.000} ms ({Measure.Verdict(stats.Mean, LogicBudgetMs)} the {LogicBudgetMs} ms budget); " +
-               $"scene load {load.Elapsed.TotalMilliseconds:0} ms; the tractor drove {driven:0} m, state {state}";
+               $"scene load and first frame {load.Elapsed.TotalMilliseconds:0} ms{(ripe ? "" : " (the farm's meshes are made here, once a process)")}; the tractor drove {driven:0} m, state {state}";
     }
 
-    /// <summary>With and without multisampling, one line each.</summary>
-    public static string WindowFrameTime() =>
-        WindowFigures.Run($"level-{LevelNine.Level} game scene", new[] { WindowChildArgument }, msaa: true, useBench: true) + Environment.NewLine +
-        WindowFigures.Run($"level-{LevelNine.Level} game scene", new[] { WindowChildArgument }, msaa: false, useBench: true);
+    /// <summary>At the level's start and with ripe fields, with smoothing asked for and without, one line each.</summary>
+    public static string WindowFrameTime()
+    {
+        var lines = new List<string>();
+        foreach (bool ripe in new[] { false, true })
+            foreach (bool msaa in new[] { true, false })
+            {
+                var args = ripe ? new[] { WindowChildArgument, RipeArgument } : new[] { WindowChildArgument };
+                lines.Add(WindowFigures.Run($"level-{LevelNine.Level} game scene{(ripe ? " with ripe fields" : "")}", args, msaa, useBench: true));
+            }
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    const string RipeArgument = "--ripe";
 
     /// <summary>
     /// The window child: runs the level-9 scene in the desktop program's own window host for the given number
@@ -51,12 +65,13 @@ internal static class GameSceneFigures
     {
         int frames = 600;
         string? screenshot = null;
-        bool noMsaa = false;
+        bool noMsaa = false, ripe = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--screenshot" && i + 1 < args.Length) screenshot = args[++i];
             else if (args[i] == "--no-msaa") noMsaa = true;
+            else if (args[i] == RipeArgument) ripe = true;
         }
         var options = new LaunchOptions { FrameStats = true, NoMsaa = noMsaa, ScreenshotPath = screenshot };
         Action<LogLevel, string> sink = (level, text) => Console.Error.WriteLine(text);
@@ -65,7 +80,7 @@ internal static class GameSceneFigures
         // run plays the same frames (and its screenshot shows the same view) however fast the machine draws.
         var script = ScriptRunner.Parse(string.Create(CultureInfo.InvariantCulture, $"wait {frames / 60.0:0.######}\n"), "level9-window")
             .Script ?? throw new InvalidOperationException("the timing script does not parse");
-        var session = new GameSession(options, script, Console.Out) { StartWorld = LevelNine.StartAndDrive };
+        var session = new GameSession(options, script, Console.Out) { StartWorld = ripe ? LevelNine.StartAndDriveRipe : LevelNine.StartAndDrive };
         using var window = new WindowHost();
         return window.Run(session, new MemoryStore());
     }

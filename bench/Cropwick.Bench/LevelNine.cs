@@ -6,8 +6,8 @@ namespace Cropwick.Bench;
 
 /// <summary>
 /// Starts the real game scene at level 9 (three fields of tiles and crops, every vehicle and tool of the
-/// line-up) as a player who has seen the button tour would find it: the scene the game's heaviest
-/// frames come from.
+/// line-up) as a player who has seen the button tour would find it, at the start of the level or with all
+/// three fields ripe: the scenes the game's heaviest frames come from.
 /// </summary>
 internal static class LevelNine
 {
@@ -44,12 +44,40 @@ internal static class LevelNine
     /// after half a second, then the tractor drives a wide circle at full throttle, so that the camera sweeps
     /// over the fields, the farm and the parked vehicles.
     /// </summary>
-    public static void StartAndDrive(IKeyValueStore store)
+    public static void StartAndDrive(IKeyValueStore store) => StartAndDrive(store, ripeFields: false);
+
+    /// <summary>
+    /// The same, with every field standing ripe from the first frame (corn, wheat, corn): the heaviest the
+    /// farm gets, with all 300 plant slots drawn.
+    /// </summary>
+    public static void StartAndDriveRipe(IKeyValueStore store) => StartAndDrive(store, ripeFields: true);
+
+    static void StartAndDrive(IKeyValueStore store, bool ripeFields)
     {
         Start(store);
         _tractorStart = null;
-        var driver = new Driver();
+        var driver = new Driver { RipeFields = ripeFields };
         GameLoop.BeforeFrame += driver.BeforeFrame;
+    }
+
+    /// <summary>
+    /// Sows every field and shows its crop grown: what a player sees before harvesting them all. Done once the
+    /// level has set its fields up (it clears them at the start).
+    /// </summary>
+    static void RipenFields()
+    {
+        foreach (var land in GameObject.FindObjectsOfType<LandPlowingManager>())
+        {
+            land.mTotalLandState = eLandState.Seeded;
+            land.SetLandData();
+        }
+        int k = 0;
+        foreach (var crops in GameObject.FindObjectsOfType<CropsManager>())
+        {
+            crops.mCropSeeded = k++ % 2 == 0 ? eCrop.Corn : eCrop.Wheat;
+            crops.SetPlantScale(1f);
+            crops.mCropSeeded = eCrop.None;
+        }
     }
 
     static Vector3? _tractorStart;
@@ -64,17 +92,19 @@ internal static class LevelNine
     sealed class Driver
     {
         /// <summary>
-        /// A finger of its own: the window host reports the real mouse as finger 0 every frame, which would
-        /// lift a press made on that finger.
+        /// A finger of its own: a window host that is not following a script reports the real mouse as
+        /// finger 0 every frame, which would lift a press made on that finger.
         /// </summary>
         const int Finger = 1;
         const int FirstTapFrame = 30, DriveFrame = 60;
+        public bool RipeFields;
         int _frame;
         Vector2? _pressedAt;
 
         public void BeforeFrame()
         {
             _frame++;
+            if (_frame == DriveFrame && RipeFields) RipenFields();
             if (_pressedAt is Vector2 at)
             {
                 Input.SetPointer(Finger, at, false);

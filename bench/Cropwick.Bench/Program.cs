@@ -16,7 +16,7 @@ public static class Program
         ("store", StoreFigures.DurableWrites),
         ("physics", PhysicsBench.Run),
         ("level9", GameSceneFigures.HeadlessFrameCost),
-        ("window", WindowFigures.PlaceholderFarm),
+        ("window", WindowFigures.GameScene),
         ("level9-window", GameSceneFigures.WindowFrameTime),
     };
 

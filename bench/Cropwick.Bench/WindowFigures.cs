@@ -6,15 +6,16 @@ using Cropwick.Hosting;
 namespace Cropwick.Bench;
 
 /// <summary>
-/// Frame time of the real window: the program itself draws the farm scene at 1280 × 800, uncapped, under
-/// the X display in use or, without one, under a virtual one started with xvfb-run.
+/// Frame time of the real window at 1280 × 800, uncapped, under the X display in use or, without one, under a
+/// virtual one started with xvfb-run: the program itself opening its game scene, or this harness's own window
+/// child (see <see cref="GameSceneFigures"/>).
 /// </summary>
 internal static class WindowFigures
 {
     const int Frames = 600;
 
     /// <summary>The window as shipped (4× multisampling) and without multisampling, one line each.</summary>
-    public static string PlaceholderFarm() =>
+    public static string GameScene() =>
         Run("GameScene", new[] { "--scene", "GameScene" }, msaa: true, useBench: false) + Environment.NewLine +
         Run("GameScene", new[] { "--scene", "GameScene" }, msaa: false, useBench: false);
 

@@ -107,6 +107,45 @@ public class RenderMathTests
         Assert.Equal(visible, ViewMath.SphereVisible(planes, new Vector3(x, y, z), radius));
     }
 
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void A_face_turned_to_the_camera_runs_the_way_the_renderer_keeps(Vector3 eye, Vector3 target, float fov, bool orthographic)
+    {
+        var camera = MakeCamera(eye, target, fov, orthographic: orthographic);
+        // A triangle round the target, wound counter-clockwise about a normal pointing back at the camera.
+        var toCamera = Vector3.Normalize(eye - target);
+        var side = Vector3.Normalize(Vector3.Cross(toCamera, MathF.Abs(toCamera.Y) > 0.9f ? Vector3.UnitX : Vector3.UnitY));
+        var up = Vector3.Cross(toCamera, side);
+        Vector3 a = target - side - up, b = target + side - up, c = target + up;
+        Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), toCamera) > 0);
+
+        // Unmirrored, the front shows clockwise on screen; drawn through a mirroring transform it turns.
+        var mirror = Matrix4x4.CreateTranslation(-target) * Matrix4x4.CreateScale(-1, 1, 1) * Matrix4x4.CreateTranslation(target);
+        float plain = ViewMath.ScreenWinding(camera, a, b, c);
+        float mirrored = ViewMath.ScreenWinding(camera, Vector3.Transform(a, mirror), Vector3.Transform(b, mirror), Vector3.Transform(c, mirror));
+
+        Assert.True(ViewMath.FrontIsClockwise(Matrix4x4.Identity));
+        Assert.True(plain < 0, $"front seen counter-clockwise ({plain})");
+        Assert.False(ViewMath.FrontIsClockwise(mirror));
+        Assert.True(mirrored > 0, $"mirrored front seen clockwise ({mirrored})");
+    }
+
+    [Theory]
+    // start, end, distance, fog share
+    [InlineData(200f, 800f, 100f, 0f)]
+    [InlineData(200f, 800f, 200f, 0f)]
+    [InlineData(200f, 800f, 500f, 0.5f)]
+    [InlineData(200f, 800f, 800f, 1f)]
+    [InlineData(200f, 800f, 2000f, 1f)]
+    [InlineData(0f, 0f, 500f, 0f)]       // fog off
+    [InlineData(300f, 100f, 500f, 0f)]   // an end before the start is no fog either
+    public void The_fog_ramp_gives_the_fog_share_at_a_distance(float start, float end, float distance, float share)
+    {
+        var ramp = LitShader.FogRamp(new Vector2(start, end));
+
+        Assert.Equal(share, Math.Clamp(distance * ramp.X + ramp.Y, 0f, 1f), 4);
+    }
+
     [Fact]
     public void Raylib_matrices_are_the_transpose_with_translation_in_the_last_column()
     {

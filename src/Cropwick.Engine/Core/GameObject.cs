@@ -293,6 +293,33 @@ public sealed class GameObject
         return list;
     }
 
+    /// <summary>
+    /// The same components as <see cref="FindObjectsOfType{T}(bool)"/>, in the same order, put into
+    /// <paramref name="results"/> (cleared first) without allocating: for code that searches every frame.
+    /// </summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        if (SceneManager.ActiveOrNull is Scene active) Collect(active, results, includeInactive);
+        Collect(SceneManager.PersistentScene, results, includeInactive);
+    }
+
+    static void Collect<T>(Scene scene, List<T> results, bool includeInactive) where T : class
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], results, includeInactive);
+    }
+
+    static void Collect<T>(GameObject g, List<T> results, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !g._activeInHierarchy) return;
+        var components = g._components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t) results.Add(t);
+        var children = g.transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].gameObject, results, includeInactive);
+    }
+
     // ---- Creating and destroying ----------------------------------------
 
     /// <summary>Destroys the object and its children at the end of the frame (or after a delay).</summary>

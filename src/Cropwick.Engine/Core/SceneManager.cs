@@ -27,6 +27,12 @@ public static class SceneManager
         return s;
     }
 
+    /// <summary>The running scene, if any, without making an empty one.</summary>
+    internal static Scene? ActiveOrNull => _active;
+
+    /// <summary>The scene of objects kept across loads.</summary>
+    internal static Scene PersistentScene => Persistent;
+
     internal static IEnumerable<Scene> LiveScenes
     {
         get

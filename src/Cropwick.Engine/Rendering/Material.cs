@@ -55,6 +55,14 @@ public sealed class MeshRenderer : Component, IListed
 
     public Mesh? mesh { get; set; }
 
+    /// <summary>
+    /// A cheaper look of the same thing, drawn instead of <see cref="mesh"/> while the camera is farther than
+    /// <see cref="farDistance"/> metres from the mesh's bounds; none by default.
+    /// </summary>
+    public Mesh? farMesh { get; set; }
+
+    public float farDistance { get; set; }
+
     /// <summary>The material shared with other renderers; changing it changes them all.</summary>
     public Material sharedMaterial
     {

@@ -38,10 +38,10 @@ internal sealed class DriveCommand(int line, string text, string vehicle, bool r
 /// values a careful player would hold this frame. It turns towards the target, harder the further off it points;
 /// goes straight on while the target lies inside the vehicle's tightest turn, so that a point beside or behind is
 /// reached by a wide loop instead of being circled for ever (and, should a full circle still miss it, goes straight
-/// on for a while to shift the next one); slows down for sharp turns, braking when it runs too
-/// fast for one; and lets the vehicle roll over the last metres. The tightest turn is learnt on the way: whenever
-/// the wheels are held turned, the distance driven over the angle turned gives the radius this vehicle, with what
-/// it tows and at this speed, really manages.
+/// on for a while to shift the next one); slows down for sharp turns, braking when it runs too fast for one; and
+/// lets the vehicle roll over the last metres. The tightest turn is learnt on the way: whenever the wheels are held
+/// turned, the distance driven over the angle turned gives the radius this vehicle, with what it tows and at this
+/// speed, really manages.
 /// </summary>
 internal sealed class ScriptDriver
 {
@@ -73,12 +73,8 @@ internal sealed class ScriptDriver
     readonly Vector2 _target;
     readonly float _within;
     readonly bool _reverse;
-    bool _opening;
-    float _lapTurned, _straightLeft;
-    bool _wasAhead;
-    float _wrongWayFor;
-    float _lastSteer;
-    float _lockedFor;
+    bool _opening, _wasAhead;
+    float _lapTurned, _straightLeft, _wrongWayFor, _lastSteer, _lockedFor;
     Vector2? _lastPosition, _lastHeading;
     float _arcLength, _arcAngle, _arcSteer, _arcTime;
 

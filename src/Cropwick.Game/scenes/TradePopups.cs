@@ -172,13 +172,13 @@ public static class TradePopups
         var board = Board(root, "ANIMAL FARM", c, s, UiColor.Green);
         float cx = CenterX(c, s);
         var hen = TradeArt.Get(TradePicture.Hen, 130);
-        gm._deliveryPicture = UiBuild.Background("DeliveryPicture", board, hen, cx - 65, c.Y + 238, 0.2f);
+        gm._deliveryPicture = UiBuild.Background("DeliveryPicture", board, hen, cx - 65, c.Y + 246, 0.2f);
         gm._deliveryPictures = new[] { hen, TradeArt.Get(TradePicture.Cow, 130) };
-        gm._deliveryCountText = InkText(board, "DeliveryCount", "", cx, c.Y + 214, 26);
-        InkText(board, "RewardCaption", "REWARD", cx, c.Y + 174, 20);
-        UiBuild.Background("RewardCoin", board, UiArt.Icon(IconKind.Coin, 52), cx - 100, c.Y + 104, 0.2f);
-        gm._rewardAmountText = MoneyText(board, "RewardAmount", "$0", cx - 38, c.Y + 130, 44, TextAnchor.MiddleLeft);
-        LabelledButton(root, "Close", "COLLECT", UiColor.Green, cx - 120, c.Y + 24, 240, 76, 0.1f);
+        gm._deliveryCountText = InkText(board, "DeliveryCount", "", cx, c.Y + 222, 26);
+        InkText(board, "RewardCaption", "REWARD", cx, c.Y + 184, 20);
+        UiBuild.Background("RewardCoin", board, UiArt.Icon(IconKind.Coin, 52), cx - 100, c.Y + 118, 0.2f);
+        gm._rewardAmountText = MoneyText(board, "RewardAmount", "$0", cx - 38, c.Y + 144, 44, TextAnchor.MiddleLeft);
+        LabelledButton(root, "Close", "COLLECT", UiColor.Green, cx - 120, c.Y + 36, 240, 76, 0.1f);
         return anims;
     }
 
@@ -191,22 +191,22 @@ public static class TradePopups
         var s = WoodSize;
         var board = Board(root, "WOOD YARD", c, s, UiColor.Orange);
         float cx = CenterX(c, s);
-        UiBuild.Background("WoodPicture", board, TradeArt.Get(TradePicture.Wood, 140), c.X + 50, c.Y + 230, 0.2f);
-        InkText(board, "WoodMessage", "Load bunches of logs\nto sell at the market.", cx + 80, c.Y + 330, 22);
+        UiBuild.Background("WoodPicture", board, TradeArt.Get(TradePicture.Wood, 140), c.X + 70, c.Y + 250, 0.2f);
+        InkText(board, "WoodMessage", "Load bunches of logs\nto sell at the market.", cx + 80, c.Y + 372, 22);
 
         float left = cx - 60, right = cx + 250;
-        gm.gAvailableWood = CounterRow(board, "AvailableWood", "IN THE YARD", left, right, c.Y + 256, false);
-        gm.gLoadedWood = CounterRow(board, "LoadedWood", "ON THE TRUCK", left, right - 66, c.Y + 190, false);
-        gm.gMaxWoodLoaded = UiBuild.Text("MaxWoodLoaded", board, "20", right, c.Y + 190, 0.3f, 28, Color.White, TextAnchor.MiddleRight, TextAlignment.Right);
-        UiBuild.Text("MaxWoodSlash", board, "/", right - 52, c.Y + 190, 0.3f, 28, Color.White);
+        gm.gAvailableWood = CounterRow(board, "AvailableWood", "IN THE YARD", left, right, c.Y + 300, false);
+        gm.gLoadedWood = CounterRow(board, "LoadedWood", "ON THE TRUCK", left, right - 66, c.Y + 234, false);
+        gm.gMaxWoodLoaded = UiBuild.Text("MaxWoodLoaded", board, "20", right, c.Y + 234, 0.3f, 28, Color.White, TextAnchor.MiddleRight, TextAlignment.Right);
+        UiBuild.Text("MaxWoodSlash", board, "/", right - 52, c.Y + 234, 0.3f, 28, Color.White);
 
-        // Minus and plus beside the truck's count.
+        // Minus and plus under the picture, one bunch a tap.
         var minus = UiBuild.Element("RemoveWoodElement", root, 0.08f);
-        UiBuild.Texture("RemoveWood", minus.transform, UiArt.Button(UiColor.Red, 96, 84), c.X + 40, c.Y + 110, 0.5f);
-        UiBuild.Text("RemoveWoodLabel", minus.transform, "-", c.X + 88, c.Y + 156, 0.6f, 52, Color.White);
+        UiBuild.Texture("RemoveWood", minus.transform, UiArt.Button(UiColor.Red, 96, 84), c.X + 64, c.Y + 128, 0.5f);
+        UiBuild.Text("RemoveWoodLabel", minus.transform, "-", c.X + 112, c.Y + 174, 0.6f, 52, Color.White);
         var plus = UiBuild.Element("AddWoodElement", root, 0.12f);
-        UiBuild.Texture("AddWood", plus.transform, UiArt.IconButton(IconKind.Plus, UiColor.Green, 96), c.X + 148, c.Y + 104, 0.5f);
-        InkText(board, "WoodHint", "ONE BUNCH", c.X + 144, c.Y + 92, 16);
+        UiBuild.Texture("AddWood", plus.transform, UiArt.IconButton(IconKind.Plus, UiColor.Green, 96), c.X + 176, c.Y + 122, 0.5f);
+        InkText(board, "WoodHint", "ONE BUNCH A TAP", c.X + 168, c.Y + 110, 16);
 
         LabelledButton(root, "Close", "CANCEL", UiColor.Red, cx - 224, c.Y + 24, 200, 76, 0.18f);
         LabelledButton(root, "ok", "OK", UiColor.Green, cx + 24, c.Y + 24, 200, 76, 0.24f);
@@ -222,11 +222,11 @@ public static class TradePopups
         var s = SellSize;
         var board = Board(root, "MARKET", c, s, UiColor.Blue);
         float cx = CenterX(c, s);
-        UiBuild.Background("SellPicture", board, TradeArt.Get(TradePicture.Wood, 110), cx - 55, c.Y + 286, 0.2f);
+        UiBuild.Background("SellPicture", board, TradeArt.Get(TradePicture.Wood, 110), cx - 55, c.Y + 300, 0.2f);
         float left = c.X + 70, right = c.X + s.X - 70;
-        gm._gSellingCost = CounterRow(board, "SellingCost", "PRICE OF A BUNCH", left, right, c.Y + 250, true);
-        gm._gSellingCount = CounterRow(board, "SellingCount", "BUNCHES", left, right, c.Y + 186, false);
-        gm._gSellingTotalCost = CounterRow(board, "SellingTotalCost", "YOU GET", left, right, c.Y + 122, true);
+        gm._gSellingCost = CounterRow(board, "SellingCost", "PRICE OF A BUNCH", left, right, c.Y + 270, true);
+        gm._gSellingCount = CounterRow(board, "SellingCount", "BUNCHES", left, right, c.Y + 208, false);
+        gm._gSellingTotalCost = CounterRow(board, "SellingTotalCost", "YOU GET", left, right, c.Y + 146, true);
         gm._gSellingCost.text = GamePlayManager.Money(GlobalVariables.iWoodSellingCost);
         gm._gSellingTotalCost.text = GamePlayManager.Money(0);
         LabelledButton(root, "Close", "NOT NOW", UiColor.Red, cx - 224, c.Y + 24, 200, 76, 0.1f);

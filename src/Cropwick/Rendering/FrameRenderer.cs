@@ -58,31 +58,12 @@ internal sealed class FrameRenderer : IDisposable
                          _target.Begin(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         // Whatever no camera covers stays black.
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        _cpu0 = ThreadCpu();
         _scene.Draw();
-        _cpu1 = ThreadCpu();
         if (offscreen) _target!.End();
-        long t1 = Stopwatch.GetTimestamp();
         _ui.Draw();
         Rlgl.DrawRenderBatchActive();
-        long t2 = Stopwatch.GetTimestamp();
         if (_policy.Watching) Judge(start);
-        else if (Prof) GlFinish();
-        if (Prof)
-        {
-            long t3 = Stopwatch.GetTimestamp();
-            _p[0] += Stopwatch.GetElapsedTime(start, t1).TotalMilliseconds; _p[1] += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
-            _p[2] += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds; if (_last != 0) _p[3] += Stopwatch.GetElapsedTime(_last, start).TotalMilliseconds; _last = t3;
-            _p[6] += _cpu1 - _cpu0;
-            _p[4] += _scene.TrianglesLastFrame; _p[5] += _scene.DrawCallsLastFrame;
-            if (++_n % 100 == 0) { Console.Error.WriteLine($"prof: scene {_p[0]/100:0.00} ui {_p[1]/100:0.00} scene-threadcpu {_p[6]/100:0.00} finish {_p[2]/100:0.00} outside {_p[3]/100:0.00} tris {_p[4]/100:0} draws {_p[5]/100:0}"); Array.Clear(_p); }
-        }
     }
-    static readonly bool Prof = Environment.GetEnvironmentVariable("CROPWICK_PROF") == "1";
-    readonly double[] _p = new double[8]; int _n; long _last; double _cpu0, _cpu1;
-    [StructLayout(LayoutKind.Sequential)] struct Ts { public long s, ns; }
-    [DllImport("libc", EntryPoint = "clock_gettime")] static extern int ClockGettime(int id, out Ts t);
-    static double ThreadCpu() { ClockGettime(3, out var t); return t.s * 1000.0 + t.ns / 1e6; }
 
     /// <summary>Times the frame to its end on the renderer and lets the policy decide about smoothing.</summary>
     void Judge(long start)

@@ -11,17 +11,17 @@ namespace Cropwick.Rendering;
 /// also an edge of another triangle, run the other way) and it is wound counter-clockwise about its vertex
 /// normals, so its front is the side the normals light. Loose quads, open shells and triangles wound against
 /// their normals keep both sides, as before.</item>
-/// <item>Small pieces (a connected part of the mesh under half a metre, or under one and a half metres)
+/// <item>Small pieces (a connected part of the mesh under a quarter, a half or one and a half metres across)
 /// apart from large ones, with the distance beyond which they would be smaller than about two pixels of an
-/// 800-pixel-high view at 60° and are left out.</item>
+/// 800-pixel-high view at 60° (400 times their size) and are left out.</item>
 /// <item>Places: a mesh wider than <see cref="SplitAbove"/> is cut into cells across the ground, each with its own
 /// bounds, so the parts of a large merged mesh outside the view are not drawn.</item>
-/// </list>
 /// <item>Triangles whose three corners share one texture coordinate (scenery that takes a single flat colour
 /// from a shared texture) apart from the rest, so they can be drawn without reading the texture at every
 /// pixel.</item>
+/// </list>
 /// Triangles of no area (two corners the same, as at a sphere's poles, or a hidden source of a merged mesh)
-/// cover no pixel and are left out.
+/// cover no pixel and are left out, as are slivers with two corners on one point of the comparison grid.
 /// </summary>
 /// <remarks>
 /// Positions are compared on a fine grid (a hundred-thousandth of the mesh's size), so the corner a box
@@ -38,7 +38,7 @@ public static class MeshPartition
     const int MaxCellsPerSide = 6;
 
     /// <summary>Pieces smaller than a size (its bounding box's diagonal) are dropped beyond a distance.</summary>
-    public static readonly (float size, float distance)[] DetailLimits = { (0.5f, 200f), (1.5f, 600f) };
+    public static readonly (float size, float distance)[] DetailLimits = { (0.25f, 100f), (0.5f, 200f), (1.5f, 600f) };
 
     /// <summary>One group of triangles that the renderer draws or skips as a whole.</summary>
     public sealed class Group
@@ -156,6 +156,8 @@ public static class MeshPartition
             var face = Vector3.Cross(vertices[i1] - vertices[i0], vertices[i2] - vertices[i0]);
             if (face == Vector3.Zero) continue;
             int a = point[i0], b = point[i1], c = point[i2];
+            // Two corners on one grid point: a sliver a hundred-thousandth of the mesh wide, never a pixel.
+            if (a == b || b == c || c == a) continue;
             kind[t] = (sbyte)(IsOneSided(normals, edges, face, i0, i1, i2, a, b, c) ? 1 : 0);
             Union(parent, a, b);
             Union(parent, a, c);
@@ -198,27 +200,18 @@ public static class MeshPartition
             int i0 = triangles[t * 3], i1 = triangles[t * 3 + 1], i2 = triangles[t * 3 + 2];
             bool constant = !hasUv || (uv![i0] == uv[i1] && uv[i1] == uv[i2]);
             var flatUv = hasUv && constant ? uv![i0] : Vector2.Zero;
-            GroupKey key;
-            if (kind[t] == 0)
-            {
-                // Two-sided triangles are few: one group for the whole mesh.
-                key = new GroupKey(-1, DetailLimits.Length, constant, flatUv, false);
-            }
-            else
-            {
-                int root = Find(parent, point[i0]);
-                float pieceSize = (pieceMax[root] - pieceMin[root]).Length();
-                int detail = DetailLimits.Length;
-                for (int d = 0; d < DetailLimits.Length; d++)
-                    if (pieceSize < DetailLimits[d].size) { detail = d; break; }
-                // A piece that fits in a cell goes wholly where its middle is; a larger one is cut by triangle.
-                var at = pieceSize <= MathF.Min(cellX, cellZ) || (cellsX == 1 && cellsZ == 1)
-                    ? (pieceMin[root] + pieceMax[root]) * 0.5f
-                    : (vertices[i0] + vertices[i1] + vertices[i2]) / 3f;
-                int cx = cellsX == 1 ? 0 : Math.Clamp((int)((at.X - welded.Min.X) / cellX), 0, cellsX - 1);
-                int cz = cellsZ == 1 ? 0 : Math.Clamp((int)((at.Z - welded.Min.Z) / cellZ), 0, cellsZ - 1);
-                key = new GroupKey(cz * cellsX + cx, detail, constant, flatUv, true);
-            }
+            int root = Find(parent, point[i0]);
+            float pieceSize = (pieceMax[root] - pieceMin[root]).Length();
+            int detail = DetailLimits.Length;
+            for (int d = 0; d < DetailLimits.Length; d++)
+                if (pieceSize < DetailLimits[d].size) { detail = d; break; }
+            // A piece that fits in a cell goes wholly where its middle is; a larger one is cut by triangle.
+            var at = pieceSize <= MathF.Min(cellX, cellZ) || (cellsX == 1 && cellsZ == 1)
+                ? (pieceMin[root] + pieceMax[root]) * 0.5f
+                : (vertices[i0] + vertices[i1] + vertices[i2]) / 3f;
+            int cx = cellsX == 1 ? 0 : Math.Clamp((int)((at.X - welded.Min.X) / cellX), 0, cellsX - 1);
+            int cz = cellsZ == 1 ? 0 : Math.Clamp((int)((at.Z - welded.Min.Z) / cellZ), 0, cellsZ - 1);
+            var key = new GroupKey(cz * cellsX + cx, detail, constant, flatUv, kind[t] == 1);
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<int>();
             list.Add(i0);
             list.Add(i1);
@@ -228,10 +221,9 @@ public static class MeshPartition
         // Every group is a draw call of its own, which costs about as much as a few dozen triangles: fold small
         // groups into a neighbour that draws alike. Small pieces then stay drawn at every distance, and
         // one-colour triangles are read from the texture like the rest.
-        Fold(groups, static k => k.OneSided && k.Detail < DetailLimits.Length,
-            static k => k with { Detail = DetailLimits.Length });
-        Fold(groups, static k => k.OneSided && k.Constant, static k => k with { Constant = false, Uv = Vector2.Zero }, hasUv);
-        FoldAcrossCells(groups);
+        Fold(groups, static k => k.Detail < DetailLimits.Length, static k => k with { Detail = DetailLimits.Length });
+        Fold(groups, static k => k.Constant, static k => k with { Constant = false, Uv = Vector2.Zero }, hasUv);
+        FoldAcrossCells(groups, cellsX);
 
         var keys = new List<GroupKey>(groups.Keys);
         keys.Sort(static (a, b) => a.CompareTo(b));
@@ -298,23 +290,32 @@ public static class MeshPartition
         }
     }
 
-    /// <summary>Moves each small group into the largest group that differs from it only by cell.</summary>
-    static void FoldAcrossCells(Dictionary<GroupKey, List<int>> groups)
+    /// <summary>
+    /// Moves each small group into the nearest group that differs from it only by cell and is large enough to
+    /// stand alone (the nearest, so that its bounds grow the least and it can still be skipped out of view).
+    /// </summary>
+    static void FoldAcrossCells(Dictionary<GroupKey, List<int>> groups, int cellsX)
     {
-        var largest = new Dictionary<GroupKey, GroupKey>();
-        foreach (var (key, list) in groups)
-        {
-            var kind = key with { Cell = 0 };
-            if (!largest.TryGetValue(kind, out var best) || groups[best].Count < list.Count ||
-                (groups[best].Count == list.Count && key.CompareTo(best) < 0))
-                largest[kind] = key;
-        }
         var keys = new List<GroupKey>(groups.Keys);
         keys.Sort(static (a, b) => a.CompareTo(b));
         foreach (var key in keys)
         {
-            var target = largest[key with { Cell = 0 }];
-            if (target == key || groups[key].Count / 3 >= MinGroupTriangles) continue;
+            if (groups[key].Count / 3 >= MinGroupTriangles) continue;
+            GroupKey? best = null;
+            int bestDistance = int.MaxValue;
+            foreach (var other in keys)
+            {
+                if (other == key || other with { Cell = key.Cell } != key) continue;
+                if (!groups.TryGetValue(other, out var list) || list.Count / 3 < MinGroupTriangles) continue;
+                int dx = other.Cell % cellsX - key.Cell % cellsX, dz = other.Cell / cellsX - key.Cell / cellsX;
+                int d = dx * dx + dz * dz;
+                if (d < bestDistance)
+                {
+                    bestDistance = d;
+                    best = other;
+                }
+            }
+            if (best is not GroupKey target) continue;
             groups[target].AddRange(groups[key]);
             groups.Remove(key);
         }
@@ -327,7 +328,11 @@ public static class MeshPartition
         return Math.Clamp((int)MathF.Ceiling(extent / cell), 1, MaxCellsPerSide);
     }
 
-    static long Edge(int from, int to) => ((long)from << 32) | (uint)to;
+    /// <summary>
+    /// An edge as one number. The plain pair is multiplied by an odd constant (which keeps every pair distinct)
+    /// because a 64-bit number hashes as its two halves combined, and small point numbers would collide.
+    /// </summary>
+    static long Edge(int from, int to) => unchecked((long)(((ulong)(uint)from << 32 | (uint)to) * 0x9E3779B97F4A7C15UL));
 
     static bool Valid(int[] triangles, int t, int vertexCount) =>
         (uint)triangles[t * 3] < (uint)vertexCount && (uint)triangles[t * 3 + 1] < (uint)vertexCount &&
@@ -335,8 +340,6 @@ public static class MeshPartition
 
     static bool IsOneSided(Vector3[] normals, HashSet<long> edges, Vector3 face, int i0, int i1, int i2, int a, int b, int c)
     {
-        // A sliver thinner than the grid has no edges to match; draw it as it was.
-        if (a == b || b == c || c == a) return false;
         var normal = NormalAt(normals, i0) + NormalAt(normals, i1) + NormalAt(normals, i2);
         if (Vector3.Dot(face, normal) <= 0f) return false;
         return edges.Contains(Edge(b, a)) && edges.Contains(Edge(c, b)) && edges.Contains(Edge(a, c));

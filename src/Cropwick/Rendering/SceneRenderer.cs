@@ -13,11 +13,13 @@ namespace Cropwick.Rendering;
 /// sky behind them, then see-through surfaces and particles, each camera inside its own viewport.
 /// </summary>
 /// <remarks>
-/// A software rasteriser pays for every pixel a triangle covers, so the renderer avoids covering pixels twice:
-/// meshes outside the view or beyond their layer's draw distance are skipped, solid meshes go nearest first
-/// (a nearer surface hides what is behind it before that is shaded), and the backs of closed surfaces are
-/// skipped (see <see cref="FaceCulling"/>). The renderers come from <see cref="MeshRenderer.All"/>; a frame
-/// allocates nothing once its lists have grown.
+/// On a software rasteriser every triangle sent costs time on this thread, however small it is on screen, and
+/// every pixel covered costs time on the rasteriser's threads. So meshes, and the parts of each mesh (see
+/// <see cref="MeshPartition"/>), outside the view or beyond their layer's or their own draw distance are
+/// skipped; the backs of closed surfaces are culled; solid meshes go nearest first, so that a nearer surface
+/// hides what is behind it before that is shaded; and on a software renderer the triangles are handed over
+/// in portions (<see cref="FlushEveryTriangles"/>) so that both sides work at once. The renderers come from
+/// <see cref="MeshRenderer.All"/>; a frame allocates nothing once its lists have grown.
 /// </remarks>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -100,8 +102,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     static Light? FindSun()
     {
-        foreach (var l in Light.All)
-            if (l.enabled) return l;
+        // Indexed loops: a foreach over the read-only lists would allocate an enumerator every frame.
+        var lights = Light.All;
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i].enabled) return lights[i];
         return null;
     }
 
@@ -109,8 +113,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void CollectCameras()
     {
         _cameras.Clear();
-        foreach (var c in Camera.All)
+        var all = Camera.All;
+        for (int k = 0; k < all.Count; k++)
         {
+            var c = all[k];
             if (!c.enabled || !c.gameObject.activeInHierarchy) continue;
             int i = _cameras.Count;
             _cameras.Add(c);
@@ -203,8 +209,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _opaqueCount = _transparentCount = 0;
         int mask = camera.cullingMask;
         var cullDistances = camera.layerCullDistances;
-        foreach (var r in MeshRenderer.All)
+        var renderers = MeshRenderer.All;
+        for (int k = 0; k < renderers.Count; k++)
         {
+            var r = renderers[k];
             if (!r.IsDrawn) continue;
             int layer = r.gameObject.layer;
             if ((mask & (1 << layer)) == 0) continue;
@@ -218,12 +226,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float distance = Vector3.Distance(eye, center);
             float limit = cullDistances != null && (uint)layer < (uint)cullDistances.Length ? cullDistances[layer] : 0f;
             if (limit > 0f && distance - radius > limit) continue;
+            if (UsesFarLook(r, distance - radius))
+            {
+                var far = _cache.GetMesh(r.farMesh!);
+                if (far.Parts.Length > 0) entry = far;
+            }
 
             var item = new Visible { Renderer = r, Entry = entry, World = world, Distance = distance, Scale = scale };
             if (r.sharedMaterial.color.a < 0.999f) Append(ref _transparent, ref _transparentCount, item);
             else Append(ref _opaque, ref _opaqueCount, item);
         }
     }
+
+    /// <summary>True when the renderer has a far look and its bounds are farther than its far distance.</summary>
+    public static bool UsesFarLook(MeshRenderer r, float distanceToBounds) =>
+        r.farMesh != null && r.farDistance > 0f && distanceToBounds > r.farDistance;
 
     static void Append(ref Visible[] list, ref int count, in Visible item)
     {
@@ -358,8 +375,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         var right = camera.transform.right;
         var up = camera.transform.up;
-        foreach (var e in emitters)
+        for (int k = 0; k < emitters.Count; k++)
         {
+            var e = emitters[k];
             if (e.particleCount == 0 || !e.gameObject.activeInHierarchy || (mask & (1 << e.gameObject.layer)) == 0) continue;
             var particles = e.Particles;
             for (int start = 0; start < particles.Length; start += 1000)

@@ -10,10 +10,11 @@ namespace Cropwick.Rendering;
 /// </summary>
 /// <remarks>
 /// Light and fog are worked out per vertex and only blended across each triangle, which leaves almost no
-/// per-pixel work (a texture read and a blend on textured surfaces): on a software
-/// rasteriser the pixels are what a frame costs. The game's meshes are low-poly with flat or gently
-/// curved faces and only diffuse light, so per-vertex light looks the same as per-pixel light on them.
-/// Textured and plain surfaces are separate programs, so plain ones never read a texture.
+/// per-pixel work (a texture read and a blend on textured surfaces) and few values to pass on: a software
+/// rasteriser works out every pixel on the processor and sets up every passed value for every triangle. The
+/// game's meshes are low-poly with flat or gently curved faces and only diffuse light, so per-vertex light
+/// looks the same as per-pixel light on them. Textured and plain surfaces are separate programs, so plain
+/// ones never read a texture.
 /// </remarks>
 internal sealed class LitShader : IDisposable
 {
@@ -34,10 +35,10 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;       // start, end in metres; end <= start turns fog off
+        uniform vec2 fogRamp;        // fog share = distance * x + y, clamped to 0..1; (0, 0) is no fog
         uniform vec2 texOffset;
         uniform vec2 texScale;
-        uniform int emissive;
+        uniform float emissive;      // 1 for surfaces that glow in their own colour, else 0
 
         #ifdef TEXTURED
         // Texture coordinates, fog share and alpha in one, the lit colour in the other: a software rasteriser
@@ -50,20 +51,16 @@ internal sealed class LitShader : IDisposable
 
         void main()
         {
+            // No branches: a software renderer runs a vertex shader for eight vertices at once and pays for
+            // both sides of every if.
             vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
             vec4 albedo = colDiffuse * vertexColor;
-            vec3 light = vec3(1.0);
-            if (emissive != 1)
-            {
-                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-                float diffuse = max(dot(n, -sunDirection), 0.0);
-                // The sky lights surfaces that face up a little more than those that face down.
-                float sky = 0.8 + 0.2 * n.y;
-                light = ambientColor * sky + sunColor * diffuse;
-            }
-            float fog = 0.0;
-            if (fogRange.y > fogRange.x)
-                fog = clamp((length(viewPos - world) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float diffuse = max(dot(n, -sunDirection), 0.0);
+            // The sky lights surfaces that face up a little more than those that face down.
+            float sky = 0.8 + 0.2 * n.y;
+            vec3 light = mix(ambientColor * sky + sunColor * diffuse, vec3(1.0), emissive);
+            float fog = clamp(length(viewPos - world) * fogRamp.x + fogRamp.y, 0.0, 1.0);
             #ifdef TEXTURED
             fragTexFogAlpha = vec4(vertexTexCoord * texScale + texOffset, fog, albedo.a);
             fragLit = albedo.rgb * light;
@@ -102,7 +99,7 @@ internal sealed class LitShader : IDisposable
     internal sealed class Program
     {
         public readonly Shader Shader;
-        readonly int _sunDirection, _sunColor, _ambient, _viewPos, _fogColor, _fogRange, _texOffset, _texScale, _emissive;
+        readonly int _sunDirection, _sunColor, _ambient, _viewPos, _fogColor, _fogRamp, _texOffset, _texScale, _emissive;
 
         public Program(bool textured)
         {
@@ -113,7 +110,7 @@ internal sealed class LitShader : IDisposable
             _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
             _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
             _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-            _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+            _fogRamp = Raylib.GetShaderLocation(Shader, "fogRamp");
             _texOffset = Raylib.GetShaderLocation(Shader, "texOffset");
             _texScale = Raylib.GetShaderLocation(Shader, "texScale");
             _emissive = Raylib.GetShaderLocation(Shader, "emissive");
@@ -134,7 +131,7 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(Shader, _fogRamp, FogRamp(fogRange), ShaderUniformDataType.Vec2);
             Raylib.SetShaderValue(Shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
         }
 
@@ -142,8 +139,18 @@ internal sealed class LitShader : IDisposable
         {
             if (_texOffset >= 0) Raylib.SetShaderValue(Shader, _texOffset, textureOffset, ShaderUniformDataType.Vec2);
             if (_texScale >= 0) Raylib.SetShaderValue(Shader, _texScale, textureScale, ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(Shader, _emissive, emissive ? 1 : 0, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(Shader, _emissive, emissive ? 1f : 0f, ShaderUniformDataType.Float);
         }
+    }
+
+    /// <summary>
+    /// The fog's share at a distance as one multiply-add: 0 at the start, 1 at the end; no fog at all when
+    /// the end is not beyond the start.
+    /// </summary>
+    public static Vector2 FogRamp(Vector2 startEnd)
+    {
+        float span = startEnd.Y - startEnd.X;
+        return span > 0f ? new Vector2(1f / span, -startEnd.X / span) : Vector2.Zero;
     }
 
     public Program Plain { get; } = new(textured: false);

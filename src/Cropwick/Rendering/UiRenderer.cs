@@ -15,7 +15,12 @@ internal sealed class UiRenderer : IDisposable
     readonly GpuCache _cache;
     readonly FontSet _fonts = new();
     readonly List<(float z, int order, Component item)> _items = new();
+    readonly List<GUITexture> _textures = new();
+    readonly List<GUIText> _texts = new();
     readonly List<string> _lines = new();
+
+    static readonly Comparison<(float z, int order, Component item)> ByDepthThenOrder =
+        static (a, b) => a.z != b.z ? a.z.CompareTo(b.z) : a.order.CompareTo(b.order);
 
     public UiRenderer(GpuCache cache) => _cache = cache;
 
@@ -30,11 +35,13 @@ internal sealed class UiRenderer : IDisposable
     {
         _items.Clear();
         int order = 0;
-        foreach (var t in GameObject.FindObjectsOfType<GUITexture>())
+        GameObject.FindObjectsOfType(_textures);
+        GameObject.FindObjectsOfType(_texts);
+        foreach (var t in _textures)
             if (t.IsDrawn) _items.Add((t.transform.position.Z, order++, t));
-        foreach (var t in GameObject.FindObjectsOfType<GUIText>())
+        foreach (var t in _texts)
             if (t.IsDrawn) _items.Add((t.transform.position.Z, order++, t));
-        _items.Sort(static (a, b) => a.z != b.z ? a.z.CompareTo(b.z) : a.order.CompareTo(b.order));
+        _items.Sort(ByDepthThenOrder);
         foreach (var (_, _, item) in _items)
         {
             if (item is GUITexture texture) DrawTexture(texture);

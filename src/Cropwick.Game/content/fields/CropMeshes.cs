@@ -16,8 +16,19 @@ public static class CropMeshes
     /// <summary>Side of the square a slot covers; slots laid this far apart join into one standing crop.</summary>
     public const float PatchSize = 3f;
 
-    static readonly Mesh[] Corn = { MakeCorn(CropStage.Sprout), MakeCorn(CropStage.Young), MakeCorn(CropStage.Ripe) };
-    static readonly Mesh[] Wheat = { MakeWheat(CropStage.Sprout), MakeWheat(CropStage.Young), MakeWheat(CropStage.Ripe) };
+    static readonly Mesh[] Corn = { MakeCorn(CropStage.Sprout, false), MakeCorn(CropStage.Young, false), MakeCorn(CropStage.Ripe, false) };
+    static readonly Mesh[] Wheat = { MakeWheat(CropStage.Sprout, false), MakeWheat(CropStage.Young, false), MakeWheat(CropStage.Ripe, false) };
+
+    /// <summary>
+    /// The same plants for the far distance, where they are a few dozen pixels tall: the same stalks, leaves
+    /// and ears in the same places and colours, with fewer faces each (leaves in two strips instead of three,
+    /// three-sided stalks and cobs, ears and tassels as single blades).
+    /// </summary>
+    static readonly Mesh[] FarCorn = { MakeCorn(CropStage.Sprout, true), MakeCorn(CropStage.Young, true), MakeCorn(CropStage.Ripe, true) };
+    static readonly Mesh[] FarWheat = { MakeWheat(CropStage.Sprout, true), MakeWheat(CropStage.Young, true), MakeWheat(CropStage.Ripe, true) };
+
+    /// <summary>Metres beyond which a field's plants are drawn with their far look.</summary>
+    public const float FarDistance = 45f;
 
     public static Mesh CornAt(CropStage stage) => Corn[(int)stage];
     public static Mesh WheatAt(CropStage stage) => Wheat[(int)stage];
@@ -29,6 +40,17 @@ public static class CropMeshes
     /// <summary>The stage shown for a grown fraction (0 at sowing, 1 when the growth time is over).</summary>
     public static CropStage StageFor(float grownFraction) =>
         grownFraction < 1f / 3f ? CropStage.Sprout : grownFraction < 2f / 3f ? CropStage.Young : CropStage.Ripe;
+
+    /// <summary>The far look of a crop look (any stage), or the mesh itself when it is no crop look.</summary>
+    public static Mesh FarLook(Mesh look)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            if (look == Corn[i]) return FarCorn[i];
+            if (look == Wheat[i]) return FarWheat[i];
+        }
+        return look;
+    }
 
     /// <summary>The same look at another stage, or the mesh itself when it is no crop look.</summary>
     public static Mesh AtStage(Mesh look, CropStage stage)
@@ -46,7 +68,7 @@ public static class CropMeshes
     /// <summary>Stalks per slot: two rows 1.5 m apart, four plants 75 cm apart along each.</summary>
     const int Stalks = 8;
 
-    static Mesh MakeCorn(CropStage stage)
+    static Mesh MakeCorn(CropStage stage, bool far)
     {
         var b = new MeshBuilder();
         int seed = 100 + (int)stage;
@@ -58,9 +80,9 @@ public static class CropMeshes
                 var at = RowPosition(i, seed);
                 float turn = FieldLooks.Hash(i, 1, seed) * MathF.Tau;
                 for (int k = 0; k < 3; k++)
-                    Leaf(b, at, turn + k * 2.1f, 0.3f, 0.06f, 0.34f, 0.12f, Color.FromHex(0x6CB23A), Color.FromHex(0x9BD060));
+                    Leaf(b, at, turn + k * 2.1f, 0.3f, 0.06f, 0.34f, 0.12f, Color.FromHex(0x6CB23A), Color.FromHex(0x9BD060), far);
             }
-            return b.ToMesh("corn-sprout");
+            return b.ToMesh(far ? "corn-sprout-far" : "corn-sprout");
         }
 
         bool ripe = stage == CropStage.Ripe;
@@ -72,7 +94,7 @@ public static class CropMeshes
             float turn = FieldLooks.Hash(i, 3, seed) * MathF.Tau;
             var stalkLow = ripe ? Color.FromHex(0x3F6E22) : Color.FromHex(0x437F26);
             var stalkHigh = ripe ? Color.FromHex(0x7A9A3C) : Color.FromHex(0x66A638);
-            Prism(b, at, at + new Vector3(0, height, 0), ripe ? 0.05f : 0.04f, 0.02f, 4, stalkLow, stalkHigh);
+            Prism(b, at, at + new Vector3(0, height, 0), ripe ? 0.05f : 0.04f, 0.02f, far ? 3 : 4, stalkLow, stalkHigh);
 
             // Long leaves alternate sides up the stalk and arch over, the lowest drying first.
             const int leaves = 4;
@@ -85,7 +107,7 @@ public static class CropMeshes
                 var leafBase = ripe ? Color.FromHex(0x467F25) : Color.FromHex(0x4F9A2E);
                 var leafTip = ripe ? (k == 0 ? Color.FromHex(0xB8A560) : Color.FromHex(0x86A444)) : Color.FromHex(0x86C252);
                 // Low leaves droop less, so none of them dips into the ground.
-                Leaf(b, root, yaw, length, ripe ? 0.12f : 0.1f, 0.32f, 0.3f + 0.4f * t, leafBase, leafTip);
+                Leaf(b, root, yaw, length, ripe ? 0.12f : 0.1f, 0.32f, 0.3f + 0.4f * t, leafBase, leafTip, far);
             }
 
             if (!ripe) continue;
@@ -95,15 +117,15 @@ public static class CropMeshes
             {
                 float yaw = turn + k * MathF.PI;
                 var dir = new Vector3(MathF.Sin(yaw) * 0.14f, 0.34f, MathF.Cos(yaw) * 0.14f);
-                Spike(b, top - new Vector3(0, 0.05f, 0), top + dir, 0.035f, Color.FromHex(0xB89A4E), Color.FromHex(0xE6CF8A));
+                Spike(b, top - new Vector3(0, 0.05f, 0), top + dir, 0.035f, Color.FromHex(0xB89A4E), Color.FromHex(0xE6CF8A), 0f, far);
             }
             // One cob leaning out from the stalk, in its green husk with the yellow grain showing at the top.
             float cobYaw = turn + MathF.PI / 2;
             var cobDir = Vector3.Normalize(new Vector3(MathF.Sin(cobYaw) * 0.35f, 1f, MathF.Cos(cobYaw) * 0.35f));
             var cobBase = at + new Vector3(0, height * 0.46f, 0) + new Vector3(MathF.Sin(cobYaw), 0, MathF.Cos(cobYaw)) * 0.05f;
-            Prism(b, cobBase, cobBase + cobDir * 0.32f, 0.06f, 0.025f, 4, Color.FromHex(0x9DB055), Color.FromHex(0xF0D050));
+            Prism(b, cobBase, cobBase + cobDir * 0.32f, 0.06f, 0.025f, far ? 3 : 4, Color.FromHex(0x9DB055), Color.FromHex(0xF0D050));
         }
-        return b.ToMesh(ripe ? "corn-ripe" : "corn-young");
+        return b.ToMesh((ripe ? "corn-ripe" : "corn-young") + (far ? "-far" : ""));
     }
 
     static Vector3 RowPosition(int i, int seed)
@@ -118,7 +140,7 @@ public static class CropMeshes
     /// <summary>Metres of canopy one repeat of the ear picture covers.</summary>
     const float EarRepeat = 0.5f;
 
-    static Mesh MakeWheat(CropStage stage)
+    static Mesh MakeWheat(CropStage stage, bool far)
     {
         var b = new MeshBuilder();
         int seed = 200 + (int)stage;
@@ -132,10 +154,10 @@ public static class CropMeshes
                     float z = -1.25f + k * 0.5f + (FieldLooks.Hash(k, row, seed) - 0.5f) * 0.15f;
                     var at = new Vector3(x, 0, z);
                     float turn = FieldLooks.Hash(row, k, seed + 1) * MathF.PI;
-                    Spike(b, at, at + new Vector3(0.04f, 0.24f, 0), 0.06f, Color.FromHex(0x5E9E33), Color.FromHex(0x96D05A), turn);
-                    Spike(b, at, at + new Vector3(-0.06f, 0.2f, 0.04f), 0.05f, Color.FromHex(0x5E9E33), Color.FromHex(0x8CC652), turn + 1.6f);
+                    Spike(b, at, at + new Vector3(0.04f, 0.24f, 0), 0.06f, Color.FromHex(0x5E9E33), Color.FromHex(0x96D05A), turn, far);
+                    Spike(b, at, at + new Vector3(-0.06f, 0.2f, 0.04f), 0.05f, Color.FromHex(0x5E9E33), Color.FromHex(0x8CC652), turn + 1.6f, far);
                 }
-            return b.ToMesh("wheat-sprout");
+            return b.ToMesh(far ? "wheat-sprout-far" : "wheat-sprout");
         }
 
         bool ripe = stage == CropStage.Ripe;
@@ -153,10 +175,10 @@ public static class CropMeshes
             var at = new Vector3(x, height * 0.9f, z);
             float lean = (FieldLooks.Hash(k, 3, seed) - 0.5f) * 0.2f;
             var tip = at + new Vector3(lean, (ripe ? 0.3f : 0.22f) * (0.7f + 0.6f * FieldLooks.Hash(k, 4, seed)), lean * 0.6f);
-            if (ripe) Spike(b, at, tip, 0.08f, Color.FromHex(0xD2A84A), Color.FromHex(0xF8E29A), k * 0.9f);
-            else Spike(b, at, tip, 0.05f, Color.FromHex(0x64A63A), Color.FromHex(0xA2D468), k * 0.9f);
+            if (ripe) Spike(b, at, tip, 0.08f, Color.FromHex(0xD2A84A), Color.FromHex(0xF8E29A), k * 0.9f, far);
+            else Spike(b, at, tip, 0.05f, Color.FromHex(0x64A63A), Color.FromHex(0xA2D468), k * 0.9f, far);
         }
-        return b.ToMesh(ripe ? "wheat-ripe" : "wheat-young");
+        return b.ToMesh((ripe ? "wheat-ripe" : "wheat-young") + (far ? "-far" : ""));
     }
 
     /// <summary>
@@ -232,12 +254,12 @@ public static class CropMeshes
     /// A leaf from <paramref name="root"/> out along a heading: it rises, then droops; widest in the middle,
     /// pointed at the tip. Leaves and blades are single sheets: the renderer draws both faces of every triangle.
     /// </summary>
-    static void Leaf(MeshBuilder b, Vector3 root, float yaw, float length, float width, float rise, float droop, Color baseColor, Color tipColor)
+    static void Leaf(MeshBuilder b, Vector3 root, float yaw, float length, float width, float rise, float droop, Color baseColor, Color tipColor, bool far = false)
     {
         var out1 = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
         var across = new Vector3(out1.Z, 0, -out1.X);
         Vector3 At(float t) => root + out1 * (length * t) + new Vector3(0, rise * t - droop * t * t, 0);
-        const int segments = 3;
+        int segments = far ? 2 : 3;
         var left = new Vector3[segments + 1];
         var right = new Vector3[segments + 1];
         for (int s = 0; s <= segments; s++)
@@ -258,8 +280,8 @@ public static class CropMeshes
         }
     }
 
-    /// <summary>A thin pointed blade from a base to a tip, turned about its axis.</summary>
-    static void Spike(MeshBuilder b, Vector3 from, Vector3 tip, float width, Color c0, Color c1, float turn = 0f)
+    /// <summary>A thin pointed blade from a base to a tip, turned about its axis (far away, one triangle of the same outline's width).</summary>
+    static void Spike(MeshBuilder b, Vector3 from, Vector3 tip, float width, Color c0, Color c1, float turn = 0f, bool far = false)
     {
         var across = new Vector3(MathF.Cos(turn), 0, MathF.Sin(turn)) * (width / 2);
         var axis = tip - from;
@@ -268,6 +290,11 @@ public static class CropMeshes
         // A thin blade is seen from both faces; lean its normal skywards so it is lit like the crop around it.
         if (normal.Y < 0) normal = -normal;
         normal = Vector3.Normalize(normal * 0.4f + Vector3.UnitY);
+        if (far)
+        {
+            Triangle(b, from - across, from + across, tip, normal, c0, c1);
+            return;
+        }
         var mid = from + axis * 0.45f;
         Quad(b, from - across * 0.4f, from + across * 0.4f, mid + across, mid - across, normal, c0, c0, Color.Lerp(c0, c1, 0.5f), Color.Lerp(c0, c1, 0.5f));
         Triangle(b, mid - across, mid + across, tip, normal, Color.Lerp(c0, c1, 0.5f), c1);

@@ -2,8 +2,11 @@ using Cropwick.Engine;
 
 namespace Cropwick.Game;
 
-/// <summary>Shows a field's plants at the growth stage its crop manager has reached on the wall clock.</summary>
-public sealed class CropStageLook : IBatchMeshVariant
+/// <summary>
+/// Shows a field's plants at the growth stage its crop manager has reached on the wall clock, with their
+/// far look beyond <see cref="CropMeshes.FarDistance"/>.
+/// </summary>
+public sealed class CropStageLook : IBatchMeshVariant, IBatchFarLook
 {
     readonly CropsManager _crops;
     int _frame = -1;
@@ -21,4 +24,8 @@ public sealed class CropStageLook : IBatchMeshVariant
         }
         return CropMeshes.AtStage(source, _stage);
     }
+
+    public Mesh Far(Mesh drawn) => CropMeshes.FarLook(drawn);
+
+    public float FarDistance => CropMeshes.FarDistance;
 }

@@ -10,6 +10,19 @@ public interface IBatchMeshVariant
 }
 
 /// <summary>
+/// A mesh variant that also has a cheaper look of each drawn mesh for when the camera is far away (fewer faces
+/// where they no longer show).
+/// </summary>
+public interface IBatchFarLook
+{
+    /// <summary>The far look of a drawn mesh, or the mesh itself when it has none.</summary>
+    Mesh Far(Mesh drawn);
+
+    /// <summary>Metres from the camera to a merged mesh's bounds beyond which its far look is drawn.</summary>
+    float FarDistance { get; }
+}
+
+/// <summary>
 /// Draws the many small renderers of a field (its plot tiles or its plant slots) as a few merged meshes:
 /// one per chunk of sources and per mesh and material in use. The sources keep their renderers, which the
 /// game switches on and off and gives materials as usual; the host skips them and draws the merged meshes,
@@ -25,7 +38,8 @@ public sealed class FieldBatchRenderer : Behaviour
     /// <summary>Sources per chunk: a change rewrites the merged meshes of one chunk.</summary>
     public int chunkSize = 64;
 
-    /// <summary>Optional stand-in for the sources' meshes (growth stages).</summary>
+    /// <summary>Optional stand-in for the sources' meshes (growth stages); if it is also an <see cref="IBatchFarLook"/>,
+    /// each merged mesh gets a far look kept in step with it.</summary>
     public IBatchMeshVariant? meshVariant;
 
     readonly List<MeshRenderer> _sources = new();
@@ -123,9 +137,30 @@ public sealed class FieldBatchRenderer : Behaviour
                 else Array.Clear(tris, at, src.Length);
             }
             batch.merged.MarkChanged();
+            if (batch.far != null) RebuildFar(chunk, batch);
             batch.renderer.enabled = any > 0;
             rebuildCount++;
         }
+    }
+
+    /// <summary>The far look shows the same sources as the merged mesh, each with its far mesh's triangles.</summary>
+    void RebuildFar(Chunk chunk, Batch batch)
+    {
+        var far = batch.far!;
+        var tris = far.triangles;
+        var src = batch.farSourceTriangles;
+        for (int j = 0; j < chunk.count; j++)
+        {
+            int i = chunk.start + j;
+            int at = j * src.Length;
+            if (_visible[i] && _drawnMesh[i] == batch.mesh && _material[i] == batch.material)
+            {
+                int offset = j * batch.farVerticesPerSource;
+                for (int t = 0; t < src.Length; t++) tris[at + t] = src[t] + offset;
+            }
+            else Array.Clear(tris, at, src.Length);
+        }
+        far.MarkChanged();
     }
 
     static Batch? Find(Chunk chunk, Mesh mesh, Material material)
@@ -136,6 +171,30 @@ public sealed class FieldBatchRenderer : Behaviour
     }
 
     Batch CreateBatch(Chunk chunk, Mesh mesh, Material material)
+    {
+        var merged = Merge(chunk, mesh, $"{name}-{mesh.name}-{material.name}");
+        var owner = new GameObject(merged.name, transform) { layer = gameObject.layer };
+        var renderer = owner.AddComponent<MeshRenderer>();
+        renderer.mesh = merged;
+        renderer.sharedMaterial = material;
+        var batch = new Batch
+        {
+            owner = owner, renderer = renderer, mesh = mesh, material = material, merged = merged,
+            sourceTriangles = mesh.triangles, verticesPerSource = mesh.vertices.Length,
+        };
+        if (meshVariant is IBatchFarLook look && look.Far(mesh) is var farMesh && farMesh != mesh)
+        {
+            batch.far = Merge(chunk, farMesh, merged.name + "-far");
+            batch.farSourceTriangles = farMesh.triangles;
+            batch.farVerticesPerSource = farMesh.vertices.Length;
+            renderer.farMesh = batch.far;
+            renderer.farDistance = look.FarDistance;
+        }
+        return batch;
+    }
+
+    /// <summary>The vertices of every source of the chunk placed with <paramref name="mesh"/>'s, and room for its triangles.</summary>
+    Mesh Merge(Chunk chunk, Mesh mesh, string meshName)
     {
         int v = mesh.vertices.Length;
         var vertices = new Vector3[v * chunk.count];
@@ -155,22 +214,13 @@ public sealed class FieldBatchRenderer : Behaviour
                 colors[at] = k < mesh.colors.Length ? mesh.colors[k] : Color.White;
             }
         }
-        var merged = new Mesh($"{name}-{mesh.name}-{material.name}")
+        return new Mesh(meshName)
         {
             vertices = vertices,
             normals = normals,
             uv = uv,
             colors = colors,
             triangles = new int[mesh.triangles.Length * chunk.count],
-        };
-        var owner = new GameObject(merged.name, transform) { layer = gameObject.layer };
-        var renderer = owner.AddComponent<MeshRenderer>();
-        renderer.mesh = merged;
-        renderer.sharedMaterial = material;
-        return new Batch
-        {
-            owner = owner, renderer = renderer, mesh = mesh, material = material, merged = merged,
-            sourceTriangles = mesh.triangles, verticesPerSource = v,
         };
     }
 
@@ -218,5 +268,8 @@ public sealed class FieldBatchRenderer : Behaviour
         public Mesh merged = null!;
         public int[] sourceTriangles = Array.Empty<int>();
         public int verticesPerSource;
+        public Mesh? far;
+        public int[] farSourceTriangles = Array.Empty<int>();
+        public int farVerticesPerSource;
     }
 }

@@ -23,7 +23,8 @@ public sealed class AnimalAnimation : Behaviour
     /// <summary>The pose applied at the last frame.</summary>
     public AnimalPose pose { get; private set; }
 
-    protected override void Awake()
+    /// <summary>The rest pose is taken when the model first shows, after its parts have been given.</summary>
+    protected override void Start()
     {
         if (head != null) _headRest = head.localRotation;
         if (tail != null) _tailRest = tail.localRotation;
