@@ -62,7 +62,7 @@ internal static class WindowFigures
         }
         try { Directory.Delete(data, true); } catch (IOException) { }
 
-        var m = Regex.Match(output.Result, @"frame time: mean ([\d.]+) ms, p99 ([\d.]+) ms over (\d+) frames");
+        var m = Regex.Match(output.Result, @"frame time: mean ([\d.]+) ms, p99 ([\d.]+) ms over (\d+) frames(; [\d,]+ triangles and [\d,]+ draw calls a frame)?");
         if (process.ExitCode != 0 || !m.Success)
             return $"window frame time: failed (exit {process.ExitCode}): {error.Result.Trim().Split('\n').LastOrDefault()}";
         double mean = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
@@ -72,7 +72,7 @@ internal static class WindowFigures
         bool droppedSmoothing = error.Result.Contains("edge smoothing (multisampling) is off", StringComparison.Ordinal);
         string mode = !msaa ? "no MSAA" : droppedSmoothing ? "MSAA 4x asked, switched off by the renderer" : "MSAA 4x";
         return $"window frame time, {label} 1280x800 ({where}, {mode}): mean {mean:0.00} ms ({fps:0} frames/s), p99 {p99:0.00} ms " +
-               $"({(fps >= 60 ? "meets" : "BELOW")} 60 frames/s)";
+               $"({(fps >= 60 ? "meets" : "BELOW")} 60 frames/s){m.Groups[4].Value}";
     }
 
     static string? OnPath(string name)

@@ -27,4 +27,14 @@ public class FrameStatsTests
         Assert.Equal(2, stats.Percentile(98));
         Assert.Equal(2.57, stats.Mean, 6);
     }
+
+    [Fact]
+    public void The_summary_adds_the_mean_triangles_and_draw_calls_when_they_were_counted()
+    {
+        var stats = new FrameStats();
+        stats.Add(10, 30_000, 100);
+        stats.Add(20, 50_000, 140);
+
+        Assert.Equal("frame time: mean 15.00 ms, p99 20.00 ms over 2 frames; 40,000 triangles and 120 draw calls a frame", stats.Summary());
+    }
 }

@@ -124,13 +124,24 @@ public class MeshPartitionTests
     }
 
     [Fact]
-    public void A_sphere_keeps_every_triangle_but_those_at_its_poles()
+    public void Triangles_without_area_are_left_out_and_the_rest_kept()
     {
-        const int segments = 16;
-        var kept = Partition(Primitives.Sphere).Sum(g => g.Triangles.Length / 3);
+        // A sphere made the old way: at each pole, a triangle of no area beside each real one.
+        const int segments = 16, rings = 12;
+        var sphere = Primitives.Sphere;
+        var triangles = new List<int>(sphere.triangles);
+        int row = segments + 1;
+        for (int s = 0; s < segments; s++)
+        {
+            triangles.AddRange(new[] { s, s + 1, row + s + 1 });                 // two corners on the north pole
+            int a = (rings - 1) * row + s;
+            triangles.AddRange(new[] { a, a + row + 1, a + row });              // two corners on the south pole
+        }
+        triangles.AddRange(new[] { 20, 20, 21 });                               // one corner given twice
 
-        // Each pole row has one real triangle per segment where the other rows have two.
-        Assert.Equal(Primitives.Sphere.triangles.Length / 3 - 2 * segments, kept);
+        var kept = MeshPartition.Build(sphere.vertices, sphere.normals, triangles.ToArray(), null, sphere.uv).Sum(g => g.Triangles.Length / 3);
+
+        Assert.Equal(sphere.triangles.Length / 3, kept);
     }
 
     [Fact]

@@ -89,6 +89,30 @@ public class MeshWindingTests
         Assert.Equal(2, TwoSidedTriangles(mesh));
     }
 
+    public static TheoryData<string> SceneryPrimitives => new() { "lp-cube", "lp-sphere", "lp-sphere-small", "lp-bead", "lp-cyl6", "lp-cyl8", "lp-cyl16", "lp-cone8", "lp-prism" };
+
+    [Theory]
+    [MemberData(nameof(SceneryPrimitives))]
+    public void The_scenery_primitives_are_closed_and_face_along_their_normals(string name)
+    {
+        var mesh = name switch
+        {
+            "lp-cube" => Cropwick.Game.LowPoly.Cube,
+            "lp-sphere" => Cropwick.Game.LowPoly.Sphere,
+            "lp-sphere-small" => Cropwick.Game.LowPoly.SmallSphere,
+            "lp-bead" => Cropwick.Game.LowPoly.Bead,
+            "lp-cyl6" => Cropwick.Game.LowPoly.Cylinder6,
+            "lp-cyl8" => Cropwick.Game.LowPoly.Cylinder8,
+            "lp-cyl16" => Cropwick.Game.LowPoly.Cylinder16,
+            "lp-cone8" => Cropwick.Game.LowPoly.Cone8,
+            "lp-prism" => Cropwick.Game.LowPoly.Prism,
+            _ => throw new ArgumentException(name),
+        };
+
+        Assert.Empty(WoundAgainstNormals(mesh));
+        Assert.Equal(0, TwoSidedTriangles(mesh));
+    }
+
     [Fact]
     public void The_cone_faces_its_normals()
     {

@@ -180,7 +180,15 @@ public static class Primitives
         return b.ToMesh(name);
     }
 
-    static Mesh MakeSphere(int segments, int rings)
+    static Mesh MakeSphere(int segments, int rings) => MakeSphere(segments, rings, "sphere");
+
+    /// <summary>
+    /// A sphere of diameter 1 with shared vertices (smooth shading), <paramref name="segments"/> round and
+    /// <paramref name="rings"/> from pole to pole, mapped by longitude and latitude unless every corner is to
+    /// read one texel (<paramref name="flatUv"/>). The pole rows have one real triangle per segment; the other,
+    /// which would have no area, is left out.
+    /// </summary>
+    public static Mesh MakeSphere(int segments, int rings, string name, Vector2? flatUv = null)
     {
         var b = new MeshBuilder();
         for (int r = 0; r <= rings; r++)
@@ -190,7 +198,7 @@ public static class Primitives
             {
                 float theta = MathF.Tau * s / segments;
                 var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
-                b.AddVertex(n * 0.5f, n, new Vector2(s / (float)segments, r / (float)rings), Color.White);
+                b.AddVertex(n * 0.5f, n, flatUv ?? new Vector2(s / (float)segments, r / (float)rings), Color.White);
             }
         }
         int row = segments + 1;
@@ -198,9 +206,9 @@ public static class Primitives
             for (int s = 0; s < segments; s++)
             {
                 int a = r * row + s, c = a + row;
-                b.AddTriangle(a, a + 1, c + 1);
-                b.AddTriangle(a, c + 1, c);
+                if (r > 0) b.AddTriangle(a, a + 1, c + 1);
+                if (r < rings - 1) b.AddTriangle(a, c + 1, c);
             }
-        return b.ToMesh("sphere");
+        return b.ToMesh(name);
     }
 }

@@ -145,8 +145,12 @@ public sealed class FarmWorld
     void BuildScenery(FarmMeshSet meshes)
     {
         var parent = Child("Scenery", Root.transform, GameLayers.Ground);
-        foreach (var (name, mesh) in meshes.Scenery)
-            AddRenderer(Child(name, parent.transform, GameLayers.Ground), mesh, FarmMaterials.World);
+        foreach (var (name, mesh, far) in meshes.Scenery)
+        {
+            var r = AddRenderer(Child(name, parent.transform, GameLayers.Ground), mesh, FarmMaterials.World);
+            r.farMesh = far;
+            r.farDistance = FarmMeshes.FarDistance;
+        }
         var signs = Child("Signs", parent.transform);
         AddRenderer(signs, meshes.Signs, FarmMaterials.Signs);
     }

@@ -4,10 +4,19 @@ namespace Cropwick.Hosting;
 public sealed class FrameStats
 {
     readonly List<double> _milliseconds = new();
+    long _triangles, _drawCalls;
 
     public int Count => _milliseconds.Count;
 
     public void Add(double milliseconds) => _milliseconds.Add(milliseconds);
+
+    /// <summary>A frame's time with what the renderer sent for it.</summary>
+    public void Add(double milliseconds, int triangles, int drawCalls)
+    {
+        Add(milliseconds);
+        _triangles += triangles;
+        _drawCalls += drawCalls;
+    }
 
     public double Mean => _milliseconds.Count == 0 ? 0 : _milliseconds.Average();
 
@@ -21,8 +30,16 @@ public sealed class FrameStats
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 
-    /// <summary>One line for the console and the benchmark: "frame time: mean 3.21 ms, p99 5.40 ms over 300 frames".</summary>
-    public string Summary() =>
-        string.Create(System.Globalization.CultureInfo.InvariantCulture,
+    /// <summary>
+    /// One line for the console and the benchmark: "frame time: mean 3.21 ms, p99 5.40 ms over 300 frames",
+    /// followed by the mean triangles and draw calls a frame when those were counted.
+    /// </summary>
+    public string Summary()
+    {
+        var line = string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"frame time: mean {Mean:0.00} ms, p99 {Percentile(99):0.00} ms over {Count} frames");
+        if (Count == 0 || _triangles == 0) return line;
+        return line + string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"; {_triangles / Count:N0} triangles and {_drawCalls / Count:N0} draw calls a frame");
+    }
 }

@@ -93,7 +93,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
             Raylib.EndDrawing();
 
             double now = clock.Elapsed.TotalMilliseconds;
-            if (session.FramesRun > WarmUpFrames) Stats.Add(now - last);
+            if (session.FramesRun > WarmUpFrames) Stats.Add(now - last, _renderer.Triangles, _renderer.DrawCalls);
             last = now;
             if (session.Finished) break;
         }

@@ -28,7 +28,7 @@ public static class CropMeshes
     static readonly Mesh[] FarWheat = { MakeWheat(CropStage.Sprout, true), MakeWheat(CropStage.Young, true), MakeWheat(CropStage.Ripe, true) };
 
     /// <summary>Metres beyond which a field's plants are drawn with their far look.</summary>
-    public const float FarDistance = 45f;
+    public const float FarDistance = 30f;
 
     public static Mesh CornAt(CropStage stage) => Corn[(int)stage];
     public static Mesh WheatAt(CropStage stage) => Wheat[(int)stage];
@@ -228,7 +228,7 @@ public static class CropMeshes
     {
         var up = new Vector3(0, height, 0);
         float along = Vector3.Distance(g0, g1) / EarRepeat, tall = height / EarRepeat;
-        Quad(b, g0, g1, g1 + up, g0 + up, outward, bottom, bottom, top, top,
+        Geometry.Quad(b, g0, g1, g1 + up, g0 + up, outward, bottom, bottom, top, top,
             new Vector2(0, 0), new Vector2(along, 0), new Vector2(along, tall), new Vector2(0, tall));
     }
 
@@ -302,26 +302,7 @@ public static class CropMeshes
 
     /// <summary>A quad p0-p1-p2-p3 (in order round its edge) facing <paramref name="normal"/>, winding fixed to match.</summary>
     static void Quad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal, Color c0, Color c1, Color c2, Color c3) =>
-        Quad(b, p0, p1, p2, p3, normal, c0, c1, c2, c3, FieldLooks.PlainUv, FieldLooks.PlainUv, FieldLooks.PlainUv, FieldLooks.PlainUv);
-
-    static void Quad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal, Color c0, Color c1, Color c2, Color c3,
-        Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3)
-    {
-        int i0 = b.AddVertex(p0, normal, uv0, c0);
-        int i1 = b.AddVertex(p1, normal, uv1, c1);
-        int i2 = b.AddVertex(p2, normal, uv2, c2);
-        int i3 = b.AddVertex(p3, normal, uv3, c3);
-        if (Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), normal) >= 0)
-        {
-            b.AddTriangle(i0, i1, i2);
-            b.AddTriangle(i0, i2, i3);
-        }
-        else
-        {
-            b.AddTriangle(i0, i2, i1);
-            b.AddTriangle(i0, i3, i2);
-        }
-    }
+        Geometry.Quad(b, p0, p1, p2, p3, normal, c0, c1, c2, c3, FieldLooks.PlainUv, FieldLooks.PlainUv, FieldLooks.PlainUv, FieldLooks.PlainUv);
 
     static void Triangle(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 normal, Color c01, Color c2)
     {

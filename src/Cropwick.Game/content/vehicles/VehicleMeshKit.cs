@@ -196,7 +196,7 @@ internal static class KitShapes
     {
         lock (Spheres)
         {
-            if (!Spheres.TryGetValue(sides, out var mesh)) Spheres[sides] = mesh = MakeSphere(sides, Math.Max(3, sides * 3 / 4));
+            if (!Spheres.TryGetValue(sides, out var mesh)) Spheres[sides] = mesh = Primitives.MakeSphere(sides, Math.Max(3, sides * 3 / 4), "kit-sphere" + sides);
             return mesh;
         }
     }
@@ -249,31 +249,6 @@ internal static class KitShapes
             }
         }
         return b.ToMesh("kit-cylinder" + sides);
-    }
-
-    static Mesh MakeSphere(int segments, int rings)
-    {
-        var b = new MeshBuilder();
-        for (int r = 0; r <= rings; r++)
-        {
-            float phi = MathF.PI * r / rings;
-            for (int s = 0; s <= segments; s++)
-            {
-                float theta = MathF.Tau * s / segments;
-                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
-                b.AddVertex(n * 0.5f, n, new Vector2(s / (float)segments, r / (float)rings), Color.White);
-            }
-        }
-        int row = segments + 1;
-        for (int r = 0; r < rings; r++)
-            for (int s = 0; s < segments; s++)
-            {
-                int a = r * row + s, c = a + row;
-                // The pole rows have one real triangle per segment; the other would have no area.
-                if (r > 0) b.AddTriangle(a, a + 1, c + 1);
-                if (r < rings - 1) b.AddTriangle(a, c + 1, c);
-            }
-        return b.ToMesh("kit-sphere" + segments);
     }
 
     static Mesh MakeRing(int segments, int sides, float tube)

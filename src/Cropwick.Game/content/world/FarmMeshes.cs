@@ -7,8 +7,12 @@ namespace Cropwick.Game;
 /// <summary>Everything the farm world draws and collides with, generated from <see cref="FarmLayout"/>.</summary>
 public sealed class FarmMeshSet
 {
-    /// <summary>Ground, roads and dressing batched per chunk of the farm, then the four hill meshes.</summary>
-    public required IReadOnlyList<(string Name, Mesh Mesh)> Scenery { get; init; }
+    /// <summary>
+    /// Ground, roads and dressing batched per chunk of the farm, then the four hill meshes. A chunk has a far
+    /// look too (trees with fewer faces, fences with fewer posts), drawn when the camera is
+    /// <see cref="FarmMeshes.FarDistance"/> beyond it; the hills have none.
+    /// </summary>
+    public required IReadOnlyList<(string Name, Mesh Mesh, Mesh? Far)> Scenery { get; init; }
 
     /// <summary>All sign board faces in one mesh, drawn with the sign atlas.</summary>
     public required Mesh Signs { get; init; }
@@ -32,14 +36,51 @@ public static class FarmMeshes
     /// <summary>No mesh grows beyond this many vertices, so 16-bit indices always suffice.</summary>
     public const int MaxVerticesPerMesh = 60000;
 
+    /// <summary>Metres between the camera and a chunk's bounds beyond which the chunk is drawn with its far look.</summary>
+    public const float FarDistance = 60f;
+
     static FarmMeshSet? _cached;
 
     public static FarmMeshSet Get() => _cached ??= Generate();
 
     static FarmMeshSet Generate()
     {
-        var batch = new WorldBatch();
         var solids = new List<SolidBox>();
+        var signs = new MeshBuilder();
+        var near = WriteChunks(far: false, solids, signs).Finish();
+        // The far pass writes the same places again; its boxes and sign faces are the near pass's.
+        var far = WriteChunks(far: true, null, new MeshBuilder()).Finish();
+        var farByName = new Dictionary<string, Mesh>();
+        foreach (var (name, mesh) in far) farByName[name] = mesh;
+
+        var scenery = new List<(string, Mesh, Mesh?)>();
+        foreach (var (name, mesh) in near) scenery.Add((name, mesh, farByName.GetValueOrDefault(name)));
+
+        // Hills beyond the fence, with their woods.
+        var hills = new MeshBuilder[4];
+        for (int i = 0; i < 4; i++) hills[i] = new MeshBuilder();
+        GroundMesh.Hills(hills);
+        foreach (var t in GroundMesh.HillTrees())
+            NatureModels.FarTree(new ModelWriter(hills[GroundMesh.HillSide(t.Position.X, t.Position.Z)], t.Position, 0), t);
+        string[] sideNames = { "North", "South", "East", "West" };
+        var hillMeshes = new List<(string, Mesh)>();
+        for (int i = 0; i < 4; i++) AddSplit(hillMeshes, "Hills" + sideNames[i], hills[i]);
+        foreach (var (name, mesh) in hillMeshes) scenery.Add((name, mesh, null));
+
+        return new FarmMeshSet
+        {
+            Scenery = scenery,
+            Signs = signs.ToMesh("farm-signs"),
+            FieldGround = GroundMesh.FieldGround(FarmLayout.Fields[0]),
+            Arrow = ArrowMesh(),
+            Solids = solids,
+        };
+    }
+
+    /// <summary>The farm inside its fence, chunk by chunk, near or far; boxes go to <paramref name="solids"/> when given.</summary>
+    static WorldBatch WriteChunks(bool far, List<SolidBox>? solids, MeshBuilder signs)
+    {
+        var batch = new WorldBatch();
 
         // Grass chunks first, so every chunk exists in grid order.
         int chunks = (int)MathF.Round(FarmLayout.PlaySize.X / FarmLayout.ChunkSize);
@@ -65,41 +106,23 @@ public static class FarmMeshes
             var b = batch.At(FarmLayout.Ground(item.Position), 6000);
             FarmModels.Write(new ModelWriter(b, item.Position, item.Yaw, 1f, item.Solid ? solids : null), item);
         }
-        foreach (var fence in FarmLayout.Fences) WriteFence(batch, solids, fence);
+        foreach (var fence in FarmLayout.Fences) WriteFence(batch, solids, fence, far);
         WritePowerLine(batch);
         foreach (var t in FarmLayout.Trees)
         {
             var b = batch.At(FarmLayout.Ground(t.Position), 800);
-            NatureModels.Tree(new ModelWriter(b, t.Position, 0, 1f, t.Solid ? solids : null), t);
+            var w = new ModelWriter(b, t.Position, 0, 1f, t.Solid ? solids : null);
+            if (far) NatureModels.FarTree(w, t);
+            else NatureModels.Tree(w, t);
         }
 
         // Sign posts go with the scenery; their faces into the sign mesh.
-        var signs = new MeshBuilder();
         foreach (var sign in FarmLayout.Signs)
         {
             var b = batch.At(FarmLayout.Ground(sign.Position), 400);
             SignModel.Write(new ModelWriter(b, sign.Position, sign.Yaw, 1f, solids), signs, sign);
         }
-
-        // Hills beyond the fence, with their woods.
-        var hills = new MeshBuilder[4];
-        for (int i = 0; i < 4; i++) hills[i] = new MeshBuilder();
-        GroundMesh.Hills(hills);
-        foreach (var t in GroundMesh.HillTrees())
-            NatureModels.FarTree(new ModelWriter(hills[GroundMesh.HillSide(t.Position.X, t.Position.Z)], t.Position, 0), t);
-
-        var scenery = batch.Finish();
-        string[] sideNames = { "North", "South", "East", "West" };
-        for (int i = 0; i < 4; i++) AddSplit(scenery, "Hills" + sideNames[i], hills[i]);
-
-        return new FarmMeshSet
-        {
-            Scenery = scenery,
-            Signs = signs.ToMesh("farm-signs"),
-            FieldGround = GroundMesh.FieldGround(FarmLayout.Fields[0]),
-            Arrow = ArrowMesh(),
-            Solids = solids,
-        };
+        return batch;
     }
 
     static void AddSplit(List<(string, Mesh)> list, string name, MeshBuilder b)
@@ -109,8 +132,11 @@ public static class FarmMeshes
         if (b.VertexCount > 0) list.Add((name, b.ToMesh(name)));
     }
 
-    /// <summary>A fence cut into pieces of at most 25 m (so each lands in its chunk) with one collider for the whole run.</summary>
-    static void WriteFence(WorldBatch batch, List<SolidBox> solids, FenceLine fence)
+    /// <summary>
+    /// A fence cut into pieces of at most 25 m (so each lands in its chunk) with one collider for the whole run;
+    /// far away, with a post every third place.
+    /// </summary>
+    static void WriteFence(WorldBatch batch, List<SolidBox>? solids, FenceLine fence, bool far)
     {
         float len = Vector2.Distance(fence.From, fence.To);
         int pieces = Math.Max(1, (int)MathF.Ceiling(len / 25f));
@@ -119,9 +145,9 @@ public static class FarmMeshes
             var a = Vector2.Lerp(fence.From, fence.To, i / (float)pieces);
             var b = Vector2.Lerp(fence.From, fence.To, (i + 1) / (float)pieces);
             var w = new ModelWriter(batch.At((a + b) / 2, 1500), Vector3.Zero, 0);
-            NatureModels.Fence(w, a, b, fence.Painted);
+            NatureModels.Fence(w, a, b, fence.Painted, far ? 3 : 1);
         }
-        if (!fence.Solid) return;
+        if (!fence.Solid || solids == null) return;
         var d = fence.To - fence.From;
         float yaw = MathF.Atan2(d.X, d.Y) * Mathf.Rad2Deg;
         var mid = (fence.From + fence.To) / 2;

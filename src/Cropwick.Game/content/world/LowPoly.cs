@@ -13,8 +13,11 @@ public static class LowPoly
     public static readonly Vector2 PlainUv = WorldTextures.PlainUv;
 
     public static readonly Mesh Cube = WithPlainUv(Primitives.Cube, "lp-cube");
-    public static readonly Mesh Sphere = MakeSphere(8, 5, "lp-sphere");
-    public static readonly Mesh SmallSphere = MakeSphere(6, 4, "lp-sphere-small");
+    public static readonly Mesh Sphere = Primitives.MakeSphere(8, 5, "lp-sphere", PlainUv);
+    public static readonly Mesh SmallSphere = Primitives.MakeSphere(6, 4, "lp-sphere-small", PlainUv);
+
+    /// <summary>A round bead of diameter 1 with eight faces, for things a hand's width across (fruit, flowers).</summary>
+    public static readonly Mesh Bead = MakeBead();
     public static readonly Mesh Cylinder6 = MakeCylinder(6, 0.5f, 0.5f, "lp-cyl6");
     public static readonly Mesh Cylinder8 = MakeCylinder(8, 0.5f, 0.5f, "lp-cyl8");
     public static readonly Mesh Cylinder16 = MakeCylinder(16, 0.5f, 0.5f, "lp-cyl16");
@@ -38,29 +41,22 @@ public static class LowPoly
         };
     }
 
-    /// <summary>A sphere of diameter 1 with shared vertices (smooth shading).</summary>
-    static Mesh MakeSphere(int segments, int rings, string name)
+    /// <summary>An octahedron with shared, outward normals, so it is shaded as a small ball.</summary>
+    static Mesh MakeBead()
     {
         var b = new MeshBuilder();
-        for (int r = 0; r <= rings; r++)
-        {
-            float phi = MathF.PI * r / rings;
-            for (int s = 0; s <= segments; s++)
-            {
-                float theta = MathF.Tau * s / segments;
-                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
-                b.AddVertex(n * 0.5f, n, PlainUv, Color.White);
-            }
-        }
-        int row = segments + 1;
-        for (int r = 0; r < rings; r++)
-            for (int s = 0; s < segments; s++)
-            {
-                int a = r * row + s, c = a + row;
-                b.AddTriangle(a, a + 1, c + 1);
-                b.AddTriangle(a, c + 1, c);
-            }
-        return b.ToMesh(name);
+        Vector3[] corners = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+        foreach (var c in corners) b.AddVertex(c * 0.5f, c, PlainUv, Color.White);
+        // Each face joins one corner on each axis, wound counter-clockwise seen from outside.
+        foreach (int xi in new[] { 0, 1 })
+            foreach (int yi in new[] { 2, 3 })
+                foreach (int zi in new[] { 4, 5 })
+                {
+                    var outward = corners[xi] + corners[yi] + corners[zi];
+                    if (Vector3.Dot(Vector3.Cross(corners[yi] - corners[xi], corners[zi] - corners[xi]), outward) > 0) b.AddTriangle(xi, yi, zi);
+                    else b.AddTriangle(xi, zi, yi);
+                }
+        return b.ToMesh("lp-bead");
     }
 
     /// <summary>A cylinder (or cone when the top radius is 0) of height 1 centred on the origin, along y.</summary>
@@ -156,12 +152,17 @@ public static class Geometry
         Quad(b, p0, p1, p2, p3, normal, color, uv, uv, uv, uv);
 
     public static void Quad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal, Color color,
-        Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3)
+        Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3) =>
+        Quad(b, p0, p1, p2, p3, normal, color, color, color, color, uv0, uv1, uv2, uv3);
+
+    /// <summary>A quad shaded from one colour at each corner to the next.</summary>
+    public static void Quad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal,
+        Color c0, Color c1, Color c2, Color c3, Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3)
     {
-        int i0 = b.AddVertex(p0, normal, uv0, color);
-        int i1 = b.AddVertex(p1, normal, uv1, color);
-        int i2 = b.AddVertex(p2, normal, uv2, color);
-        int i3 = b.AddVertex(p3, normal, uv3, color);
+        int i0 = b.AddVertex(p0, normal, uv0, c0);
+        int i1 = b.AddVertex(p1, normal, uv1, c1);
+        int i2 = b.AddVertex(p2, normal, uv2, c2);
+        int i3 = b.AddVertex(p3, normal, uv3, c3);
         if (Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), normal) >= 0)
         {
             b.AddTriangle(i0, i1, i2);

@@ -49,7 +49,7 @@ public static class NatureModels
                     float a = (i * 60 + Noise.Hash((int)p.X, (int)p.Z, i) * 40) * Mathf.Deg2Rad;
                     float y = 2.1f + 0.6f * Noise.Hash((int)p.Z, (int)p.X, i);
                     var at = new Vector3(MathF.Cos(a) * 1.3f, y, MathF.Sin(a) * 1.3f) * s;
-                    w.Sphere(at, new Vector3(0.24f), i % 3 == 0 ? Produce[1] : Produce[0], small: true);
+                    w.Add(LowPoly.Bead, at, new Vector3(0.24f), i % 3 == 0 ? Produce[1] : Produce[0]);
                 }
                 break;
             }
@@ -61,11 +61,25 @@ public static class NatureModels
             w.Solid("Tree", new Vector3(0, 1.5f, 0), new Vector3(0.7f * s, 3f, 0.7f * s));
     }
 
-    /// <summary>A cheap tree for the distant hills: one canopy and a trunk, a quarter of a near tree's faces.</summary>
+    /// <summary>
+    /// A cheap tree for the distant hills and for trees seen from afar: one canopy and a trunk, a quarter of a
+    /// near tree's faces, in the near tree's colours and outline.
+    /// </summary>
     public static void FarTree(ModelWriter w, TreeItem t)
     {
         float s = t.Scale;
         var p = t.Position;
+        if (t.Kind == TreeKind.Bush)
+        {
+            w.Sphere(new Vector3(0, 0.55f * s, 0), new Vector3(1.9f, 1.3f, 1.7f) * s, Pick(Leaves, p.X, p.Z, 3), small: true);
+            return;
+        }
+        if (t.Kind == TreeKind.Fruit)
+        {
+            w.Add(LowPoly.Cylinder6, new Vector3(0, 0.8f * s, 0), new Vector3(0.32f, 1.6f, 0.32f) * s, Trunk);
+            w.Sphere(new Vector3(0, 2.5f * s, 0), new Vector3(2.8f, 2.3f, 2.8f) * s, Pick(Leaves, p.X, p.Z, 2), small: true);
+            return;
+        }
         w.Add(LowPoly.Cylinder6, new Vector3(0, 1.2f * s, 0), new Vector3(0.5f, 2.4f, 0.5f) * s, Trunk);
         if (t.Kind == TreeKind.Pine)
         {
@@ -91,7 +105,7 @@ public static class NatureModels
             for (int i = 0; i < 4; i++)
             {
                 float a = i * 1.7f;
-                w.Sphere(new Vector3(MathF.Cos(a) * 0.7f * s, 0.9f * s + 0.1f * i, MathF.Sin(a) * 0.6f * s), new Vector3(0.22f), flower, small: true);
+                w.Add(LowPoly.Bead, new Vector3(MathF.Cos(a) * 0.7f * s, 0.9f * s + 0.1f * i, MathF.Sin(a) * 0.6f * s), new Vector3(0.22f), flower);
             }
         }
     }
@@ -210,8 +224,11 @@ public static class NatureModels
 
     // ---- Fences and poles --------------------------------------------------------------------------------------
 
-    /// <summary>A straight fence run from a to b (local ground points): posts every 2.5 m and two rails.</summary>
-    public static void Fence(ModelWriter w, Vector2 a, Vector2 b, bool painted)
+    /// <summary>
+    /// A straight fence run from a to b (local ground points): posts every 2.5 m (or only every
+    /// <paramref name="postStep"/>-th of them, with both ends kept) and two rails.
+    /// </summary>
+    public static void Fence(ModelWriter w, Vector2 a, Vector2 b, bool painted, int postStep = 1)
     {
         var col = painted ? Trim : Wood;
         var from = new Vector3(a.X, 0, a.Y);
@@ -220,6 +237,7 @@ public static class NatureModels
         int posts = Math.Max(1, (int)MathF.Ceiling(len / 2.5f));
         for (int i = 0; i <= posts; i++)
         {
+            if (i % postStep != 0 && i != posts) continue;
             var p = Vector3.Lerp(from, to, i / (float)posts);
             w.Block(p.X, 0, p.Z, new Vector3(0.16f, 1.25f, 0.16f), Shade(col, 0.92f));
         }
