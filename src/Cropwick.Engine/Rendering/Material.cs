@@ -34,6 +34,9 @@ public sealed class Material
 }
 
 /// <summary>Draws a mesh with a material at its object's transform.</summary>
+/// <summary>A cheaper look of a renderer's mesh, drawn beyond a distance from it (see <see cref="MeshRenderer.distantLooks"/>).</summary>
+public readonly record struct DistantLook(Mesh mesh, float distance);
+
 public sealed class MeshRenderer : Component, IListed
 {
     static readonly LiveList<MeshRenderer> Live = new();
@@ -56,12 +59,22 @@ public sealed class MeshRenderer : Component, IListed
     public Mesh? mesh { get; set; }
 
     /// <summary>
-    /// A cheaper look of the same thing, drawn instead of <see cref="mesh"/> while the camera is farther than
-    /// <see cref="farDistance"/> metres from the mesh's bounds; none by default.
+    /// Cheaper looks of the same thing for when the camera is far from it, nearest first; none by default.
+    /// Each is drawn instead of <see cref="mesh"/> while the camera is farther than its distance from the
+    /// bounds of <see cref="mesh"/>.
     /// </summary>
-    public Mesh? farMesh { get; set; }
+    public DistantLook[]? distantLooks { get; set; }
 
-    public float farDistance { get; set; }
+    /// <summary>The mesh to draw with the camera this many metres from the bounds of <see cref="mesh"/>.</summary>
+    public Mesh? MeshAt(float distanceToBounds)
+    {
+        var drawn = mesh;
+        var looks = distantLooks;
+        if (looks == null) return drawn;
+        for (int i = 0; i < looks.Length; i++)
+            if (looks[i].mesh != null && distanceToBounds > looks[i].distance) drawn = looks[i].mesh;
+        return drawn;
+    }
 
     /// <summary>The material shared with other renderers; changing it changes them all.</summary>
     public Material sharedMaterial

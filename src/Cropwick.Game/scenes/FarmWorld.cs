@@ -148,8 +148,7 @@ public sealed class FarmWorld
         foreach (var (name, mesh, far) in meshes.Scenery)
         {
             var r = AddRenderer(Child(name, parent.transform, GameLayers.Ground), mesh, FarmMaterials.World);
-            r.farMesh = far;
-            r.farDistance = FarmMeshes.FarDistance;
+            if (far != null) r.distantLooks = new[] { new DistantLook(far, FarmMeshes.FarDistance) };
         }
         var signs = Child("Signs", parent.transform);
         AddRenderer(signs, meshes.Signs, FarmMaterials.Signs);

@@ -226,9 +226,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float distance = Vector3.Distance(eye, center);
             float limit = cullDistances != null && (uint)layer < (uint)cullDistances.Length ? cullDistances[layer] : 0f;
             if (limit > 0f && distance - radius > limit) continue;
-            if (UsesFarLook(r, distance - radius))
+            var drawn = r.MeshAt(distance - radius);
+            if (drawn != null && drawn != r.mesh)
             {
-                var far = _cache.GetMesh(r.farMesh!);
+                var far = _cache.GetMesh(drawn);
                 if (far.Parts.Length > 0) entry = far;
             }
 
@@ -237,10 +238,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else Append(ref _opaque, ref _opaqueCount, item);
         }
     }
-
-    /// <summary>True when the renderer has a far look and its bounds are farther than its far distance.</summary>
-    public static bool UsesFarLook(MeshRenderer r, float distanceToBounds) =>
-        r.farMesh != null && r.farDistance > 0f && distanceToBounds > r.farDistance;
 
     static void Append(ref Visible[] list, ref int count, in Visible item)
     {

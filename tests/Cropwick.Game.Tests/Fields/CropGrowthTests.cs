@@ -173,4 +173,24 @@ public sealed class CropGrowthTests : FieldsTest
         Assert.Equal(stage, CropMeshes.StageFor(c.GrownFraction()));
         Assert.Same(CropMeshes.CornAt(stage), new CropStageLook(c).Map(CropMeshes.CornRipe));
     }
+
+    [Theory]
+    [InlineData(CropStage.Sprout)]
+    [InlineData(CropStage.Young)]
+    [InlineData(CropStage.Ripe)]
+    public void Each_stage_has_its_own_far_and_horizon_looks_each_cheaper_than_the_last(CropStage stage)
+    {
+        foreach (var near in new[] { CropMeshes.CornAt(stage), CropMeshes.WheatAt(stage) })
+        {
+            var far = CropMeshes.FarLook(near);
+            var horizon = CropMeshes.HorizonLook(near);
+            Assert.True(far.triangles.Length < near.triangles.Length, $"{far.name} is no cheaper than {near.name}");
+            Assert.True(horizon.triangles.Length < far.triangles.Length, $"{horizon.name} is no cheaper than {far.name}");
+            Assert.StartsWith(near.name, far.name);
+            Assert.StartsWith(near.name.Split('-')[0] + "-" + stage.ToString().ToLowerInvariant(), horizon.name);
+        }
+        var notACrop = new Mesh("barn");
+        Assert.Same(notACrop, CropMeshes.FarLook(notACrop));
+        Assert.Same(notACrop, CropMeshes.HorizonLook(notACrop));
+    }
 }

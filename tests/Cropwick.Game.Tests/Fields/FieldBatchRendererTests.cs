@@ -111,4 +111,41 @@ public sealed class FieldBatchRendererTests : FieldsTest
         Assert.All(Merged(look).FindAll(r => r.IsDrawn), r => Assert.StartsWith("CropLook-corn-ripe", r.mesh!.name));
         Assert.Equal((all + FieldsBuilder.PlantsPerChunk - 1) / FieldsBuilder.PlantsPerChunk, look.DrawnBatchCount());
     }
+
+    [Fact]
+    public void The_far_and_horizon_looks_show_the_same_plants_as_the_near_look()
+    {
+        var setup = Build();
+        var crops = setup.Crops[0];
+        var look = setup.CropLooks[0];
+        crops.mTimeLandSeeded = Clock.Now.AddSeconds(-FieldsBuilder.GrowthSeconds);
+        crops.mCropSeeded = eCrop.Corn;
+        crops.SetPlantScale(1f);
+        GameLoop.Tick(0.02f);
+        crops._AllCornPlants![3].GetComponent<CropsScript>()!.OnTriggerWithTools(0.15f);
+        GameLoop.Tick(0.02f);
+
+        foreach (var merged in Merged(look).FindAll(r => r.IsDrawn))
+        {
+            Assert.NotNull(merged.distantLooks);
+            Assert.Equal(new[] { CropMeshes.FarDistance, CropMeshes.HorizonDistance }, merged.distantLooks!.Select(l => l.distance));
+            int shown = ShownSources(merged.mesh!, CropMeshes.CornRipe);
+            Assert.Equal(shown, ShownSources(merged.distantLooks[0].mesh, CropMeshes.FarLook(CropMeshes.CornRipe)));
+            Assert.Equal(shown, ShownSources(merged.distantLooks[1].mesh, CropMeshes.HorizonLook(CropMeshes.CornRipe)));
+        }
+        Assert.Equal(FieldsBuilder.PlantsPerSide * FieldsBuilder.PlantsPerSide - 1, look.DrawnSourceCount());
+    }
+
+    /// <summary>Sources a merged mesh shows: its runs of one source's triangles that are not all empty.</summary>
+    static int ShownSources(Mesh merged, Mesh source)
+    {
+        int per = source.triangles.Length, n = 0;
+        for (int at = 0; at + per <= merged.triangles.Length; at += per)
+        {
+            bool any = false;
+            for (int t = 0; t < per && !any; t++) any = merged.triangles[at + t] != 0;
+            if (any) n++;
+        }
+        return n;
+    }
 }

@@ -27,8 +27,18 @@ public static class CropMeshes
     static readonly Mesh[] FarCorn = { MakeCorn(CropStage.Sprout, true), MakeCorn(CropStage.Young, true), MakeCorn(CropStage.Ripe, true) };
     static readonly Mesh[] FarWheat = { MakeWheat(CropStage.Sprout, true), MakeWheat(CropStage.Young, true), MakeWheat(CropStage.Ripe, true) };
 
+    /// <summary>
+    /// The plants for the horizon, where a slot is a few pixels across: a low block over the patch, as tall as
+    /// the plants and shaded from their feet to their tops, joining its neighbours into one standing crop.
+    /// </summary>
+    static readonly Mesh[] HorizonCorn = { MakeHorizonCorn(CropStage.Sprout), MakeHorizonCorn(CropStage.Young), MakeHorizonCorn(CropStage.Ripe) };
+    static readonly Mesh[] HorizonWheat = { MakeHorizonWheat(CropStage.Sprout), MakeHorizonWheat(CropStage.Young), MakeHorizonWheat(CropStage.Ripe) };
+
     /// <summary>Metres beyond which a field's plants are drawn with their far look.</summary>
     public const float FarDistance = 30f;
+
+    /// <summary>Metres beyond which a field's plants are drawn with their horizon look.</summary>
+    public const float HorizonDistance = 70f;
 
     public static Mesh CornAt(CropStage stage) => Corn[(int)stage];
     public static Mesh WheatAt(CropStage stage) => Wheat[(int)stage];
@@ -42,12 +52,17 @@ public static class CropMeshes
         grownFraction < 1f / 3f ? CropStage.Sprout : grownFraction < 2f / 3f ? CropStage.Young : CropStage.Ripe;
 
     /// <summary>The far look of a crop look (any stage), or the mesh itself when it is no crop look.</summary>
-    public static Mesh FarLook(Mesh look)
+    public static Mesh FarLook(Mesh look) => Matching(look, FarCorn, FarWheat);
+
+    /// <summary>The horizon look of a crop look (any stage), or the mesh itself when it is no crop look.</summary>
+    public static Mesh HorizonLook(Mesh look) => Matching(look, HorizonCorn, HorizonWheat);
+
+    static Mesh Matching(Mesh look, Mesh[] corn, Mesh[] wheat)
     {
         for (int i = 0; i < 3; i++)
         {
-            if (look == Corn[i]) return FarCorn[i];
-            if (look == Wheat[i]) return FarWheat[i];
+            if (look == Corn[i]) return corn[i];
+            if (look == Wheat[i]) return wheat[i];
         }
         return look;
     }
@@ -128,6 +143,68 @@ public static class CropMeshes
         return b.ToMesh((ripe ? "corn-ripe" : "corn-young") + (far ? "-far" : ""));
     }
 
+    static Mesh MakeHorizonCorn(CropStage stage)
+    {
+        var b = new MeshBuilder();
+        var (height, low, high) = stage switch
+        {
+            CropStage.Sprout => (0.3f, Color.FromHex(0x5E9E33), Color.FromHex(0x8CC652)),
+            CropStage.Young => (1.2f, Color.FromHex(0x437F26), Color.FromHex(0x86C252)),
+            _ => (2.25f, Color.FromHex(0x3F6E22), Color.FromHex(0xC2B060)),
+        };
+        RowRidges(b, height, low, high);
+        return b.ToMesh("corn-" + stage.ToString().ToLowerInvariant() + "-horizon");
+    }
+
+    /// <summary>
+    /// The two rows of a corn slot as two ridges running along z, as tall as the plants, with a hollow
+    /// between them and at the patch's sides: tops in the tassels' colour, hollows and feet darker.
+    /// </summary>
+    static void RowRidges(MeshBuilder b, float height, Color low, Color high)
+    {
+        float half = PatchSize / 2;
+        // Across the patch: side, row, middle, row, side.
+        float[] x = { -half, -0.75f, 0f, 0.75f, half };
+        float[] y = { height * 0.7f, height, height * 0.8f, height, height * 0.7f };
+        Color[] c = { Color.Lerp(low, high, 0.25f), high, Color.Lerp(low, high, 0.45f), high, Color.Lerp(low, high, 0.25f) };
+        var plain = FieldLooks.PlainUv;
+        for (int i = 0; i < 4; i++)
+        {
+            Vector3 a0 = new(x[i], y[i], -half), a1 = new(x[i], y[i], half), b0 = new(x[i + 1], y[i + 1], -half), b1 = new(x[i + 1], y[i + 1], half);
+            var normal = Vector3.Normalize(new Vector3(-(y[i + 1] - y[i]) / (x[i + 1] - x[i]), 1, 0));
+            Geometry.Quad(b, a0, b0, b1, a1, normal, c[i], c[i + 1], c[i + 1], c[i], plain, plain, plain, plain);
+            // The ends, from the ground up to the profile.
+            for (int end = -1; end <= 1; end += 2)
+            {
+                Vector3 g0 = new(x[i], 0, end * half), g1 = new(x[i + 1], 0, end * half);
+                Vector3 t0 = new(x[i], y[i], end * half), t1 = new(x[i + 1], y[i + 1], end * half);
+                var foot = Color.Lerp(low, Color.FromHex(0x5A4A26), 0.35f);
+                Geometry.Quad(b, g0, g1, t1, t0, new Vector3(0, 0, end), foot, foot, c[i + 1], c[i], plain, plain, plain, plain);
+            }
+        }
+        // The long sides.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            int i = side < 0 ? 0 : 4;
+            Vector3 g0 = new(x[i], 0, -half), g1 = new(x[i], 0, half), t1 = new(x[i], y[i], half), t0 = new(x[i], y[i], -half);
+            var foot = Color.Lerp(low, Color.FromHex(0x5A4A26), 0.35f);
+            Geometry.Quad(b, g0, g1, t1, t0, new Vector3(side, 0, 0), foot, foot, c[i], c[i], plain, plain, plain, plain);
+        }
+    }
+
+    static Mesh MakeHorizonWheat(CropStage stage)
+    {
+        var b = new MeshBuilder();
+        var (height, low, high) = stage switch
+        {
+            CropStage.Sprout => (0.2f, Color.FromHex(0x5E9E33), Color.FromHex(0x8CC652)),
+            CropStage.Young => (0.65f, Color.FromHex(0x4E8A2E), Color.FromHex(0x86BE4E)),
+            _ => (1.1f, Color.FromHex(0xB8903C), Color.FromHex(0xEAD080)),
+        };
+        Canopy(b, height, low, high, 400 + (int)stage, 3, textured: stage == CropStage.Ripe);
+        return b.ToMesh("wheat-" + stage.ToString().ToLowerInvariant() + "-horizon");
+    }
+
     static Vector3 RowPosition(int i, int seed)
     {
         float x = (i % 2 == 0 ? -0.75f : 0.75f) + (FieldLooks.Hash(i, 11, seed) - 0.5f) * 0.16f;
@@ -164,7 +241,7 @@ public static class CropMeshes
         float height = ripe ? 0.95f : 0.55f;
         var low = ripe ? Color.FromHex(0xB8903C) : Color.FromHex(0x4E8A2E);
         var high = ripe ? Color.FromHex(0xE6C468) : Color.FromHex(0x7DB645);
-        Canopy(b, height, low, high, seed);
+        Canopy(b, height, low, high, seed, 7, textured: true);
 
         // Ears (or, while young, blades) standing out of the carpet in loose rows.
         int count = ripe ? 52 : 32;
@@ -182,12 +259,12 @@ public static class CropMeshes
     }
 
     /// <summary>
-    /// A gently lumpy carpet over the whole patch with skirts down to the ground on its four sides. The rim
-    /// sits at one height all round, so neighbouring patches join without a seam; the ear picture gives the top its grain.
+    /// A gently lumpy carpet over the whole patch (<paramref name="n"/> points a side) with skirts down to the
+    /// ground on its four sides. The rim sits at one height all round, so neighbouring patches join without a
+    /// seam; when <paramref name="textured"/>, the ear picture gives the top its grain, else it takes its colours alone.
     /// </summary>
-    static void Canopy(MeshBuilder b, float height, Color low, Color high, int seed)
+    static void Canopy(MeshBuilder b, float height, Color low, Color high, int seed, int n, bool textured)
     {
-        const int n = 7;
         float step = PatchSize / (n - 1), half = PatchSize / 2, rim = height * 0.94f;
         var h = new float[n, n];
         for (int ix = 0; ix < n; ix++)
@@ -206,7 +283,7 @@ public static class CropMeshes
                 // Hollows a little darker than the tops, with a random scatter on both.
                 float shade = Math.Clamp((h[ix, iz] / height - 0.88f) / 0.24f + (FieldLooks.Hash(ix, iz, seed + 5) - 0.5f) * 0.5f, 0f, 1f);
                 var p = new Vector3(-half + ix * step, h[ix, iz], -half + iz * step);
-                b.AddVertex(p, normal, new Vector2(p.X, p.Z) / EarRepeat, Color.Lerp(low, high, shade));
+                b.AddVertex(p, normal, textured ? new Vector2(p.X, p.Z) / EarRepeat : FieldLooks.PlainUv, Color.Lerp(low, high, shade));
             }
         for (int iz = 0; iz < n - 1; iz++)
             for (int ix = 0; ix < n - 1; ix++)
@@ -218,18 +295,21 @@ public static class CropMeshes
             }
 
         var foot = Color.Lerp(low, Color.FromHex(0x5A4A26), 0.45f);
-        SkirtQuad(b, new(-half, 0, -half), new(half, 0, -half), rim, -Vector3.UnitZ, foot, low);
-        SkirtQuad(b, new(-half, 0, half), new(half, 0, half), rim, Vector3.UnitZ, foot, low);
-        SkirtQuad(b, new(-half, 0, -half), new(-half, 0, half), rim, -Vector3.UnitX, foot, low);
-        SkirtQuad(b, new(half, 0, -half), new(half, 0, half), rim, Vector3.UnitX, foot, low);
+        SkirtQuad(b, new(-half, 0, -half), new(half, 0, -half), rim, -Vector3.UnitZ, foot, low, textured);
+        SkirtQuad(b, new(-half, 0, half), new(half, 0, half), rim, Vector3.UnitZ, foot, low, textured);
+        SkirtQuad(b, new(-half, 0, -half), new(-half, 0, half), rim, -Vector3.UnitX, foot, low, textured);
+        SkirtQuad(b, new(half, 0, -half), new(half, 0, half), rim, Vector3.UnitX, foot, low, textured);
     }
 
-    static void SkirtQuad(MeshBuilder b, Vector3 g0, Vector3 g1, float height, Vector3 outward, Color bottom, Color top)
+    static void SkirtQuad(MeshBuilder b, Vector3 g0, Vector3 g1, float height, Vector3 outward, Color bottom, Color top, bool textured)
     {
         var up = new Vector3(0, height, 0);
         float along = Vector3.Distance(g0, g1) / EarRepeat, tall = height / EarRepeat;
-        Geometry.Quad(b, g0, g1, g1 + up, g0 + up, outward, bottom, bottom, top, top,
-            new Vector2(0, 0), new Vector2(along, 0), new Vector2(along, tall), new Vector2(0, tall));
+        var plain = FieldLooks.PlainUv;
+        if (textured)
+            Geometry.Quad(b, g0, g1, g1 + up, g0 + up, outward, bottom, bottom, top, top,
+                new Vector2(0, 0), new Vector2(along, 0), new Vector2(along, tall), new Vector2(0, tall));
+        else Geometry.Quad(b, g0, g1, g1 + up, g0 + up, outward, bottom, bottom, top, top, plain, plain, plain, plain);
     }
 
     // ---- Shapes ---------------------------------------------------------------------------------------------

@@ -4,9 +4,10 @@ namespace Cropwick.Game;
 
 /// <summary>
 /// Shows a field's plants at the growth stage its crop manager has reached on the wall clock, with their
-/// far look beyond <see cref="CropMeshes.FarDistance"/>.
+/// far look beyond <see cref="CropMeshes.FarDistance"/> and their horizon look beyond
+/// <see cref="CropMeshes.HorizonDistance"/>.
 /// </summary>
-public sealed class CropStageLook : IBatchMeshVariant, IBatchFarLook
+public sealed class CropStageLook : IBatchMeshVariant, IBatchDistantLooks
 {
     readonly CropsManager _crops;
     int _frame = -1;
@@ -25,7 +26,9 @@ public sealed class CropStageLook : IBatchMeshVariant, IBatchFarLook
         return CropMeshes.AtStage(source, _stage);
     }
 
-    public Mesh Far(Mesh drawn) => CropMeshes.FarLook(drawn);
+    public int DistantLookCount => 2;
 
-    public float FarDistance => CropMeshes.FarDistance;
+    public Mesh DistantLook(Mesh drawn, int level) => level == 0 ? CropMeshes.FarLook(drawn) : CropMeshes.HorizonLook(drawn);
+
+    public float DistantLookDistance(int level) => level == 0 ? CropMeshes.FarDistance : CropMeshes.HorizonDistance;
 }

@@ -10,16 +10,19 @@ public interface IBatchMeshVariant
 }
 
 /// <summary>
-/// A mesh variant that also has a cheaper look of each drawn mesh for when the camera is far away (fewer faces
-/// where they no longer show).
+/// A mesh variant that also has cheaper looks of each drawn mesh for when the camera is far away (fewer faces
+/// where they no longer show), nearest first.
 /// </summary>
-public interface IBatchFarLook
+public interface IBatchDistantLooks
 {
-    /// <summary>The far look of a drawn mesh, or the mesh itself when it has none.</summary>
-    Mesh Far(Mesh drawn);
+    /// <summary>How many distant looks there are.</summary>
+    int DistantLookCount { get; }
 
-    /// <summary>Metres from the camera to a merged mesh's bounds beyond which its far look is drawn.</summary>
-    float FarDistance { get; }
+    /// <summary>Distant look <paramref name="level"/> of a drawn mesh, or the mesh itself when it has none.</summary>
+    Mesh DistantLook(Mesh drawn, int level);
+
+    /// <summary>Metres from the camera to a merged mesh's bounds beyond which look <paramref name="level"/> is drawn.</summary>
+    float DistantLookDistance(int level);
 }
 
 /// <summary>
@@ -38,8 +41,8 @@ public sealed class FieldBatchRenderer : Behaviour
     /// <summary>Sources per chunk: a change rewrites the merged meshes of one chunk.</summary>
     public int chunkSize = 64;
 
-    /// <summary>Optional stand-in for the sources' meshes (growth stages); if it is also an <see cref="IBatchFarLook"/>,
-    /// each merged mesh gets a far look kept in step with it.</summary>
+    /// <summary>Optional stand-in for the sources' meshes (growth stages); if it is also an <see cref="IBatchDistantLooks"/>,
+    /// each merged mesh gets distant looks kept in step with it.</summary>
     public IBatchMeshVariant? meshVariant;
 
     readonly List<MeshRenderer> _sources = new();
@@ -121,46 +124,36 @@ public sealed class FieldBatchRenderer : Behaviour
         for (int b = 0; b < chunk.batches.Count; b++)
         {
             var batch = chunk.batches[b];
-            var tris = batch.merged.triangles;
-            var src = batch.sourceTriangles;
-            int any = 0;
-            for (int j = 0; j < chunk.count; j++)
-            {
-                int i = chunk.start + j;
-                int at = j * src.Length;
-                if (_visible[i] && _drawnMesh[i] == batch.mesh && _material[i] == batch.material)
-                {
-                    int offset = j * batch.verticesPerSource;
-                    for (int t = 0; t < src.Length; t++) tris[at + t] = src[t] + offset;
-                    any++;
-                }
-                else Array.Clear(tris, at, src.Length);
-            }
-            batch.merged.MarkChanged();
-            if (batch.far != null) RebuildFar(chunk, batch);
-            batch.renderer.enabled = any > 0;
+            int shown = Rewrite(chunk, batch, batch.looks[0]);
+            for (int l = 1; l < batch.looks.Length; l++) Rewrite(chunk, batch, batch.looks[l]);
+            batch.renderer.enabled = shown > 0;
             rebuildCount++;
         }
     }
 
-    /// <summary>The far look shows the same sources as the merged mesh, each with its far mesh's triangles.</summary>
-    void RebuildFar(Chunk chunk, Batch batch)
+    /// <summary>
+    /// Writes the triangles of one look of a batch: those of each source that shows the batch's mesh and
+    /// material, empty ones for the rest. Returns how many sources it shows.
+    /// </summary>
+    int Rewrite(Chunk chunk, Batch batch, MergedLook look)
     {
-        var far = batch.far!;
-        var tris = far.triangles;
-        var src = batch.farSourceTriangles;
+        var tris = look.merged.triangles;
+        var src = look.sourceTriangles;
+        int shown = 0;
         for (int j = 0; j < chunk.count; j++)
         {
             int i = chunk.start + j;
             int at = j * src.Length;
             if (_visible[i] && _drawnMesh[i] == batch.mesh && _material[i] == batch.material)
             {
-                int offset = j * batch.farVerticesPerSource;
+                int offset = j * look.verticesPerSource;
                 for (int t = 0; t < src.Length; t++) tris[at + t] = src[t] + offset;
+                shown++;
             }
             else Array.Clear(tris, at, src.Length);
         }
-        far.MarkChanged();
+        look.merged.MarkChanged();
+        return shown;
     }
 
     static Batch? Find(Chunk chunk, Mesh mesh, Material material)
@@ -172,25 +165,26 @@ public sealed class FieldBatchRenderer : Behaviour
 
     Batch CreateBatch(Chunk chunk, Mesh mesh, Material material)
     {
-        var merged = Merge(chunk, mesh, $"{name}-{mesh.name}-{material.name}");
-        var owner = new GameObject(merged.name, transform) { layer = gameObject.layer };
+        var near = MergedLook.Of(Merge(chunk, mesh, $"{name}-{mesh.name}-{material.name}"), mesh);
+        var owner = new GameObject(near.merged.name, transform) { layer = gameObject.layer };
         var renderer = owner.AddComponent<MeshRenderer>();
-        renderer.mesh = merged;
+        renderer.mesh = near.merged;
         renderer.sharedMaterial = material;
-        var batch = new Batch
+        var looks = new List<MergedLook> { near };
+        if (meshVariant is IBatchDistantLooks distant)
         {
-            owner = owner, renderer = renderer, mesh = mesh, material = material, merged = merged,
-            sourceTriangles = mesh.triangles, verticesPerSource = mesh.vertices.Length,
-        };
-        if (meshVariant is IBatchFarLook look && look.Far(mesh) is var farMesh && farMesh != mesh)
-        {
-            batch.far = Merge(chunk, farMesh, merged.name + "-far");
-            batch.farSourceTriangles = farMesh.triangles;
-            batch.farVerticesPerSource = farMesh.vertices.Length;
-            renderer.farMesh = batch.far;
-            renderer.farDistance = look.FarDistance;
+            var drawnFar = new List<DistantLook>();
+            for (int level = 0; level < distant.DistantLookCount; level++)
+            {
+                var farMesh = distant.DistantLook(mesh, level);
+                if (farMesh == mesh) continue;
+                var far = MergedLook.Of(Merge(chunk, farMesh, $"{near.merged.name}-far{level}"), farMesh);
+                looks.Add(far);
+                drawnFar.Add(new DistantLook(far.merged, distant.DistantLookDistance(level)));
+            }
+            if (drawnFar.Count > 0) renderer.distantLooks = drawnFar.ToArray();
         }
-        return batch;
+        return new Batch { owner = owner, renderer = renderer, mesh = mesh, material = material, looks = looks.ToArray() };
     }
 
     /// <summary>The vertices of every source of the chunk placed with <paramref name="mesh"/>'s, and room for its triangles.</summary>
@@ -241,11 +235,12 @@ public sealed class FieldBatchRenderer : Behaviour
         foreach (var c in _chunks)
             foreach (var b in c.batches)
             {
-                if (!b.renderer.enabled || b.sourceTriangles.Length == 0) continue;
-                var tris = b.merged.triangles;
+                var near = b.looks[0];
+                if (!b.renderer.enabled || near.sourceTriangles.Length == 0) continue;
+                var tris = near.merged.triangles;
                 for (int j = 0; j < c.count; j++)
                 {
-                    int at = j * b.sourceTriangles.Length;
+                    int at = j * near.sourceTriangles.Length;
                     if (tris[at] != 0 || tris[at + 1] != 0 || tris[at + 2] != 0) n++;
                 }
             }
@@ -265,11 +260,14 @@ public sealed class FieldBatchRenderer : Behaviour
         public MeshRenderer renderer = null!;
         public Mesh mesh = null!;
         public Material material = null!;
-        public Mesh merged = null!;
-        public int[] sourceTriangles = Array.Empty<int>();
-        public int verticesPerSource;
-        public Mesh? far;
-        public int[] farSourceTriangles = Array.Empty<int>();
-        public int farVerticesPerSource;
+
+        /// <summary>The merged mesh drawn near (first), then those of the distant looks.</summary>
+        public MergedLook[] looks = Array.Empty<MergedLook>();
+    }
+
+    /// <summary>A merged mesh with the triangles and vertex count of the source mesh it repeats.</summary>
+    sealed record MergedLook(Mesh merged, int[] sourceTriangles, int verticesPerSource)
+    {
+        public static MergedLook Of(Mesh merged, Mesh source) => new(merged, source.triangles, source.vertices.Length);
     }
 }
