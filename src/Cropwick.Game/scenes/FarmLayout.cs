@@ -98,7 +98,7 @@ public static class FarmLayout
     public const float HillsStart = 6f;
 
     /// <summary>Side of the square chunks the static scenery is batched in (one mesh per chunk).</summary>
-    public const float ChunkSize = 100f;
+    public const float ChunkSize = 50f;
 
     // ---- Roads and paved areas -------------------------------------------------------------------------------
 

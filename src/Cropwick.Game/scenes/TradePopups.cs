@@ -19,17 +19,33 @@ public static class TradePopups
 
     // Board corners and sizes on the reference screen, and where the chosen-animal check mark sits.
     public static readonly Vector2 RefillBoard = new(340, 200), RefillSize = new(600, 400);
-    public static readonly Vector2 AnimalBoard = new(250, 150), AnimalSize = new(780, 520);
-    public static readonly Vector2 DeliveryBoard = new(340, 180), DeliverySize = new(600, 440);
-    public static readonly Vector2 WoodBoard = new(290, 160), WoodSize = new(700, 480);
-    public static readonly Vector2 SellBoard = new(340, 170), SellSize = new(600, 460);
+    public static readonly Vector2 AnimalBoard = new(250, 120), AnimalSize = new(780, 560);
+    public static readonly Vector2 DeliveryBoard = new(340, 160), DeliverySize = new(600, 480);
+    public static readonly Vector2 WoodBoard = new(290, 140), WoodSize = new(700, 520);
+    public static readonly Vector2 SellBoard = new(340, 140), SellSize = new(600, 520);
     public static readonly Vector2 SeedBoard = new(290, 170), SeedSize = new(700, 440);
 
     /// <summary>The animal cards: lower-left corners of the hen and cow buttons, and their size.</summary>
-    public static readonly Vector2 HenCard = new(300, 300), CowCard = new(660, 300);
-    public const int CardW = 320, CardH = 250;
+    public static readonly Vector2 HenCard = new(320, 300), CowCard = new(660, 300);
+    public const int CardW = 300, CardH = 250;
+
+    /// <summary>Height of the YES/NO, OK/CANCEL row of buttons.</summary>
+    const int RowButtonH = 76;
 
     static float CenterX(Vector2 corner, Vector2 size) => corner.X + size.X / 2f;
+
+    /// <summary>
+    /// The margin from a board's lower edge to its cream inset: the wooden frame drawn by the panel art is a
+    /// fixed share of the board's smaller side, with the drop shadow below it.
+    /// </summary>
+    static float InsetBottom(Vector2 size)
+    {
+        float m = MathF.Min(size.X, size.Y);
+        return 2f * MathF.Max(3f, m * 0.025f) + m * 0.075f;
+    }
+
+    /// <summary>Lower edge of a board's row of buttons: just inside the cream inset, so no button rides on the frame.</summary>
+    static float ButtonRowY(Vector2 corner, Vector2 size) => corner.Y + InsetBottom(size) + 8f;
 
     /// <summary>Builds the pop-ups and gives the controller its references to them.</summary>
     public static void Build(GamePlayManager gm)
@@ -91,12 +107,16 @@ public static class TradePopups
         return UiBuild.Text(name, parent, text, x, y, 0.3f, size, Money, anchor, alignment);
     }
 
-    /// <summary>A label on the left of a counter row and its value on the right, over a light strip.</summary>
-    static GUIText CounterRow(Transform board, string name, string label, float left, float right, float y, bool money)
+    /// <summary>
+    /// A label on the left of a counter row and its value on the right, over a plank strip from
+    /// <paramref name="left"/> to <paramref name="right"/> (20 px of plank beyond each). The value ends at
+    /// <paramref name="valueRight"/> when something else shares the row's right end.
+    /// </summary>
+    static GUIText CounterRow(Transform board, string name, string label, float left, float right, float y, bool money, float? valueRight = null)
     {
         UiBuild.Background(name + "Strip", board, UiArt.Panel((int)(right - left + 40), 54, PanelStyle.Plank), left - 20, y - 27, 0.15f);
         UiBuild.Text(name + "Caption", board, label, left, y, 0.3f, 22, Color.White, TextAnchor.MiddleLeft, TextAlignment.Left);
-        var value = UiBuild.Text(name, board, "0", right, y, 0.3f, 28, money ? Money : Color.White, TextAnchor.MiddleRight, TextAlignment.Right);
+        var value = UiBuild.Text(name, board, "0", valueRight ?? right, y, 0.3f, 28, money ? Money : Color.White, TextAnchor.MiddleRight, TextAlignment.Right);
         return value;
     }
 
@@ -113,8 +133,9 @@ public static class TradePopups
         InkText(board, "RefillMessage", "Fill the tank\nto the top?", cx + 70, c.Y + 262, 28);
         UiBuild.Background("RefillCoin", board, UiArt.Icon(IconKind.Coin, 48), cx + 6, c.Y + 158, 0.2f);
         MoneyText(board, "RefillPrice", GamePlayManager.Money(GlobalVariables.iCoinsRequiredForPetrol), cx + 64, c.Y + 184, 40, TextAnchor.MiddleLeft);
-        LabelledButton(root, "No", "NO", UiColor.Red, cx - 224, c.Y + 40, 200, 76, 0.08f);
-        LabelledButton(root, "Yes", "YES", UiColor.Green, cx + 24, c.Y + 40, 200, 76, 0.14f);
+        float rowY = ButtonRowY(c, s);
+        LabelledButton(root, "No", "NO", UiColor.Red, cx - 224, rowY, 200, RowButtonH, 0.08f);
+        LabelledButton(root, "Yes", "YES", UiColor.Green, cx + 24, rowY, 200, RowButtonH, 0.14f);
         return anims;
     }
 
@@ -141,8 +162,9 @@ public static class TradePopups
         gm._tickImg = tickTexture.gameObject;
         tickTexture.enabled = false;
 
-        LabelledButton(root, "Cancel", "CANCEL", UiColor.Red, cx - 224, c.Y + 36, 200, 76, 0.18f);
-        LabelledButton(root, "OK", "OK", UiColor.Green, cx + 24, c.Y + 36, 200, 76, 0.24f);
+        float rowY = ButtonRowY(c, s);
+        LabelledButton(root, "Cancel", "CANCEL", UiColor.Red, cx - 224, rowY, 200, RowButtonH, 0.18f);
+        LabelledButton(root, "OK", "OK", UiColor.Green, cx + 24, rowY, 200, RowButtonH, 0.24f);
         return anims;
     }
 
@@ -171,14 +193,16 @@ public static class TradePopups
         var s = DeliverySize;
         var board = Board(root, "ANIMAL FARM", c, s, UiColor.Green);
         float cx = CenterX(c, s);
-        var hen = TradeArt.Get(TradePicture.Hen, 130);
-        gm._deliveryPicture = UiBuild.Background("DeliveryPicture", board, hen, cx - 65, c.Y + 246, 0.2f);
-        gm._deliveryPictures = new[] { hen, TradeArt.Get(TradePicture.Cow, 130) };
-        gm._deliveryCountText = InkText(board, "DeliveryCount", "", cx, c.Y + 222, 26);
-        InkText(board, "RewardCaption", "REWARD", cx, c.Y + 184, 20);
-        UiBuild.Background("RewardCoin", board, UiArt.Icon(IconKind.Coin, 52), cx - 100, c.Y + 118, 0.2f);
-        gm._rewardAmountText = MoneyText(board, "RewardAmount", "$0", cx - 38, c.Y + 144, 44, TextAnchor.MiddleLeft);
-        LabelledButton(root, "Close", "COLLECT", UiColor.Green, cx - 120, c.Y + 36, 240, 76, 0.1f);
+        // From the top: the animals, how many came, the reward, and the button to collect it.
+        float rowY = ButtonRowY(c, s);
+        var hen = TradeArt.Get(TradePicture.Hen, 120);
+        gm._deliveryPicture = UiBuild.Background("DeliveryPicture", board, hen, cx - 60, rowY + 224, 0.2f);
+        gm._deliveryPictures = new[] { hen, TradeArt.Get(TradePicture.Cow, 120) };
+        gm._deliveryCountText = InkText(board, "DeliveryCount", "", cx, rowY + 200, 26);
+        InkText(board, "RewardCaption", "REWARD", cx, rowY + 164, 20);
+        UiBuild.Background("RewardCoin", board, UiArt.Icon(IconKind.Coin, 52), cx - 100, rowY + 94, 0.2f);
+        gm._rewardAmountText = MoneyText(board, "RewardAmount", "$0", cx - 38, rowY + 120, 44, TextAnchor.MiddleLeft);
+        LabelledButton(root, "Close", "COLLECT", UiColor.Green, cx - 120, rowY, 240, RowButtonH, 0.1f);
         return anims;
     }
 
@@ -191,25 +215,29 @@ public static class TradePopups
         var s = WoodSize;
         var board = Board(root, "WOOD YARD", c, s, UiColor.Orange);
         float cx = CenterX(c, s);
-        UiBuild.Background("WoodPicture", board, TradeArt.Get(TradePicture.Wood, 140), c.X + 70, c.Y + 250, 0.2f);
-        InkText(board, "WoodMessage", "Load bunches of logs\nto sell at the market.", cx + 80, c.Y + 372, 22);
+        float rowY = ButtonRowY(c, s);
 
-        float left = cx - 60, right = cx + 250;
-        gm.gAvailableWood = CounterRow(board, "AvailableWood", "IN THE YARD", left, right, c.Y + 300, false);
-        gm.gLoadedWood = CounterRow(board, "LoadedWood", "ON THE TRUCK", left, right - 66, c.Y + 234, false);
-        gm.gMaxWoodLoaded = UiBuild.Text("MaxWoodLoaded", board, "20", right, c.Y + 234, 0.3f, 28, Color.White, TextAnchor.MiddleRight, TextAlignment.Right);
-        UiBuild.Text("MaxWoodSlash", board, "/", right - 52, c.Y + 234, 0.3f, 28, Color.White);
-
-        // Minus and plus under the picture, one bunch a tap.
+        // Left: the logs, and under them minus and plus, one bunch a tap, with the hint between them and the row
+        // of buttons.
+        float pairX = c.X + 170;
+        UiBuild.Background("WoodPicture", board, TradeArt.Get(TradePicture.Wood, 140), pairX - 70, rowY + 226, 0.2f);
         var minus = UiBuild.Element("RemoveWoodElement", root, 0.08f);
-        UiBuild.Texture("RemoveWood", minus.transform, UiArt.Button(UiColor.Red, 96, 84), c.X + 64, c.Y + 128, 0.5f);
-        UiBuild.Text("RemoveWoodLabel", minus.transform, "-", c.X + 112, c.Y + 174, 0.6f, 52, Color.White);
+        UiBuild.Texture("RemoveWood", minus.transform, UiArt.RoundButton(UiColor.Red, 96), pairX - 104, rowY + 114, 0.5f);
+        UiBuild.Text("RemoveWoodLabel", minus.transform, "-", pairX - 56, rowY + 166, 0.6f, 60, Color.White);
         var plus = UiBuild.Element("AddWoodElement", root, 0.12f);
-        UiBuild.Texture("AddWood", plus.transform, UiArt.IconButton(IconKind.Plus, UiColor.Green, 96), c.X + 176, c.Y + 122, 0.5f);
-        InkText(board, "WoodHint", "ONE BUNCH A TAP", c.X + 168, c.Y + 110, 16);
+        UiBuild.Texture("AddWood", plus.transform, UiArt.IconButton(IconKind.Plus, UiColor.Green, 96), pairX + 8, rowY + 114, 0.5f);
+        InkText(board, "WoodHint", "ONE BUNCH A TAP", pairX, rowY + 100, 16);
 
-        LabelledButton(root, "Close", "CANCEL", UiColor.Red, cx - 224, c.Y + 24, 200, 76, 0.18f);
-        LabelledButton(root, "ok", "OK", UiColor.Green, cx + 24, c.Y + 24, 200, 76, 0.24f);
+        // Right: what the wood is for, the yard's stock, and the load against the truck's slots, all on the planks.
+        float left = cx - 40, right = cx + 250;
+        InkText(board, "WoodMessage", "Load bunches of logs\nto sell at the market.", cx + 105, rowY + 336, 22);
+        gm.gAvailableWood = CounterRow(board, "AvailableWood", "IN THE YARD", left, right, rowY + 256, false);
+        gm.gLoadedWood = CounterRow(board, "LoadedWood", "ON THE TRUCK", left, right, rowY + 184, false, right - 66);
+        gm.gMaxWoodLoaded = UiBuild.Text("MaxWoodLoaded", board, "20", right, rowY + 184, 0.3f, 28, Color.White, TextAnchor.MiddleRight, TextAlignment.Right);
+        UiBuild.Text("MaxWoodSlash", board, "/", right - 52, rowY + 184, 0.3f, 28, Color.White);
+
+        LabelledButton(root, "Close", "CANCEL", UiColor.Red, cx - 224, rowY, 200, RowButtonH, 0.18f);
+        LabelledButton(root, "ok", "OK", UiColor.Green, cx + 24, rowY, 200, RowButtonH, 0.24f);
         return anims;
     }
 
@@ -222,15 +250,17 @@ public static class TradePopups
         var s = SellSize;
         var board = Board(root, "MARKET", c, s, UiColor.Blue);
         float cx = CenterX(c, s);
-        UiBuild.Background("SellPicture", board, TradeArt.Get(TradePicture.Wood, 110), cx - 55, c.Y + 300, 0.2f);
-        float left = c.X + 70, right = c.X + s.X - 70;
-        gm._gSellingCost = CounterRow(board, "SellingCost", "PRICE OF A BUNCH", left, right, c.Y + 270, true);
-        gm._gSellingCount = CounterRow(board, "SellingCount", "BUNCHES", left, right, c.Y + 208, false);
-        gm._gSellingTotalCost = CounterRow(board, "SellingTotalCost", "YOU GET", left, right, c.Y + 146, true);
+        float rowY = ButtonRowY(c, s);
+        UiBuild.Background("SellPicture", board, TradeArt.Get(TradePicture.Wood, 100), cx - 50, rowY + 280, 0.2f);
+        // The planks stay 20 px inside the cream inset on both sides.
+        float left = c.X + 80, right = c.X + s.X - 80;
+        gm._gSellingCost = CounterRow(board, "SellingCost", "PRICE OF A BUNCH", left, right, rowY + 240, true);
+        gm._gSellingCount = CounterRow(board, "SellingCount", "BUNCHES", left, right, rowY + 178, false);
+        gm._gSellingTotalCost = CounterRow(board, "SellingTotalCost", "YOU GET", left, right, rowY + 116, true);
         gm._gSellingCost.text = GamePlayManager.Money(GlobalVariables.iWoodSellingCost);
         gm._gSellingTotalCost.text = GamePlayManager.Money(0);
-        LabelledButton(root, "Close", "NOT NOW", UiColor.Red, cx - 224, c.Y + 24, 200, 76, 0.1f);
-        LabelledButton(root, "Sell", "SELL", UiColor.Green, cx + 24, c.Y + 24, 200, 76, 0.16f);
+        LabelledButton(root, "Close", "NOT NOW", UiColor.Red, cx - 224, rowY, 200, RowButtonH, 0.1f);
+        LabelledButton(root, "Sell", "SELL", UiColor.Green, cx + 24, rowY, 200, RowButtonH, 0.16f);
         return anims;
     }
 
@@ -241,10 +271,12 @@ public static class TradePopups
         var anims = PopUpRoot("SeederPopUp", out var root);
         var c = SeedBoard;
         var s = SeedSize;
-        Board(root, "CHOOSE THE SEED", c, s, UiColor.Green);
+        var board = Board(root, "CHOOSE THE SEED", c, s, UiColor.Green);
         float cx = CenterX(c, s);
-        SeedCard(root, "Wheat", "WHEAT", TradePicture.Wheat, new Vector2(cx - 290, c.Y + 60), 0.08f);
-        SeedCard(root, "Corn", "CORN", TradePicture.Corn, new Vector2(cx + 30, c.Y + 60), 0.14f);
+        // Neither card is marked: the seeder has no seed until one is tapped.
+        InkText(board, "SeedMessage", "Which crop shall the seeder sow?", cx, c.Y + s.Y - 80, 20);
+        SeedCard(root, "Wheat", "WHEAT", TradePicture.Wheat, new Vector2(cx - 290, c.Y + 52), 0.08f);
+        SeedCard(root, "Corn", "CORN", TradePicture.Corn, new Vector2(cx + 30, c.Y + 52), 0.14f);
         return anims;
     }
 

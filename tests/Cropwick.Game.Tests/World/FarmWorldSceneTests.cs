@@ -183,8 +183,14 @@ public sealed class FarmWorldSceneTests : GameFixture
             Assert.NotNull(r.mesh);
             Assert.InRange(r.mesh!.vertexCount, 1, FarmMeshes.MaxVerticesPerMesh);
             triangles += r.mesh.triangles.Length / 3;
+            foreach (var far in r.distantLooks ?? Array.Empty<DistantLook>())
+            {
+                Assert.InRange(far.mesh.vertexCount, 1, FarmMeshes.MaxVerticesPerMesh);
+                Assert.True(far.mesh.triangles.Length < r.mesh.triangles.Length, $"{r.mesh.name}'s far look is no cheaper");
+            }
         }
-        Assert.InRange(_world.Renderers.Count, 1, 60);
+        // One renderer per 50 m chunk of the farm (8 × 8), the hills, the signs and the fields' grounds.
+        Assert.InRange(_world.Renderers.Count, 1, 80);
         Assert.True(triangles < 320_000, $"{triangles} triangles");
         Assert.Equal(_world.Renderers.Count, GameObject.FindObjectsOfType<MeshRenderer>(includeInactive: true).Count);
     }

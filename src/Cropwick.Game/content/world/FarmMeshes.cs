@@ -37,7 +37,7 @@ public static class FarmMeshes
     public const int MaxVerticesPerMesh = 60000;
 
     /// <summary>Metres between the camera and a chunk's bounds beyond which the chunk is drawn with its far look.</summary>
-    public const float FarDistance = 60f;
+    public const float FarDistance = 40f;
 
     static FarmMeshSet? _cached;
 
@@ -54,7 +54,12 @@ public static class FarmMeshes
         foreach (var (name, mesh) in far) farByName[name] = mesh;
 
         var scenery = new List<(string, Mesh, Mesh?)>();
-        foreach (var (name, mesh) in near) scenery.Add((name, mesh, farByName.GetValueOrDefault(name)));
+        foreach (var (name, mesh) in near)
+        {
+            // A chunk without trees or fences looks the same from afar: it keeps one mesh.
+            var cheaper = farByName.GetValueOrDefault(name);
+            scenery.Add((name, mesh, cheaper != null && cheaper.triangles.Length < mesh.triangles.Length ? cheaper : null));
+        }
 
         // Hills beyond the fence, with their woods.
         var hills = new MeshBuilder[4];
