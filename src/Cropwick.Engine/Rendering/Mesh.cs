@@ -45,6 +45,40 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>
+    /// The separate parts the mesh was built from (each primitive a mesh builder placed), in triangle order;
+    /// empty when unknown. Triangles outside every piece belong to no piece.
+    /// </summary>
+    public MeshPiece[] pieces { get; set; } = Array.Empty<MeshPiece>();
+
     /// <summary>Tell the host the data changed.</summary>
     public void MarkChanged() => version++;
+
+    /// <summary>
+    /// The same mesh without the pieces whose bounds are smaller than <paramref name="size"/> across (the
+    /// diagonal), sharing this mesh's vertices; null when no piece is that small.
+    /// </summary>
+    public Mesh? WithoutPiecesUnder(float size, string newName)
+    {
+        var kept = new List<int>(triangles.Length);
+        int next = 0;
+        bool dropped = false;
+        foreach (var p in pieces)
+        {
+            for (int i = next; i < p.firstIndex; i++) kept.Add(triangles[i]);
+            next = p.firstIndex + p.indexCount;
+            if (p.size < size)
+            {
+                dropped = true;
+                continue;
+            }
+            for (int i = p.firstIndex; i < next; i++) kept.Add(triangles[i]);
+        }
+        if (!dropped) return null;
+        for (int i = next; i < triangles.Length; i++) kept.Add(triangles[i]);
+        return new Mesh(newName) { vertices = vertices, normals = normals, uv = uv, colors = colors, triangles = kept.ToArray() };
+    }
 }
+
+/// <summary>One part of a built mesh: its run of triangle indices and the diagonal of its bounds.</summary>
+public readonly record struct MeshPiece(int firstIndex, int indexCount, float size);

@@ -13,6 +13,7 @@ public sealed class MeshBuilder
     readonly List<Vector2> _uv = new();
     readonly List<Color> _c = new();
     readonly List<int> _t = new();
+    readonly List<MeshPiece> _pieces = new();
 
     public int VertexCount => _v.Count;
 
@@ -25,6 +26,7 @@ public sealed class MeshBuilder
             uv = _uv.ToArray(),
             colors = _c.ToArray(),
             triangles = _t.ToArray(),
+            pieces = _pieces.ToArray(),
         };
         return m;
     }
@@ -45,6 +47,7 @@ public sealed class MeshBuilder
         }
         // A mirroring transform flips the winding; keep triangles facing out.
         bool flip = transform.GetDeterminant() < 0;
+        int firstIndex = _t.Count;
         for (int i = 0; i < mesh.triangles.Length; i += 3)
         {
             _t.Add(start + mesh.triangles[i]);
@@ -59,7 +62,21 @@ public sealed class MeshBuilder
                 _t.Add(start + mesh.triangles[i + 2]);
             }
         }
+        RecordPiece(firstIndex, start);
         return this;
+    }
+
+    /// <summary>Notes the triangles added since <paramref name="firstIndex"/> as one piece, sized by the vertices since <paramref name="firstVertex"/>.</summary>
+    void RecordPiece(int firstIndex, int firstVertex)
+    {
+        if (_t.Count == firstIndex || _v.Count == firstVertex) return;
+        Vector3 min = _v[firstVertex], max = min;
+        for (int i = firstVertex + 1; i < _v.Count; i++)
+        {
+            min = Vector3.Min(min, _v[i]);
+            max = Vector3.Max(max, _v[i]);
+        }
+        _pieces.Add(new MeshPiece(firstIndex, _t.Count - firstIndex, Vector3.Distance(min, max)));
     }
 
     public static Matrix4x4 TRS(Vector3 position, Quaternion rotation, Vector3 scale) =>

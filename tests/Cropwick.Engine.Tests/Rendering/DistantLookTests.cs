@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cropwick.Engine;
 
 namespace Cropwick.Engine.Tests.Rendering;
@@ -31,5 +32,49 @@ public class DistantLookTests : EngineTest
         r.mesh = Near;
 
         Assert.Same(Near, r.MeshAt(1000f));
+    }
+
+    static Mesh Model()
+    {
+        // A 2 m body, a 20 cm bolt and a 40 cm lamp, then a hand-made triangle that belongs to no piece.
+        var b = new MeshBuilder();
+        b.Box(Vector3.Zero, new Vector3(2, 1, 1), Color.White);
+        b.Box(new Vector3(1.1f, 0, 0), new Vector3(0.1f, 0.1f, 0.1f), Color.White);
+        b.Sphere(new Vector3(0, 0.7f, 0), new Vector3(0.25f, 0.25f, 0.25f), Color.White);
+        int a = b.AddVertex(Vector3.Zero, Vector3.UnitY, Vector2.Zero, Color.White);
+        int c = b.AddVertex(Vector3.UnitX, Vector3.UnitY, Vector2.Zero, Color.White);
+        int d = b.AddVertex(Vector3.UnitZ, Vector3.UnitY, Vector2.Zero, Color.White);
+        b.AddTriangle(a, d, c);
+        return b.ToMesh("model");
+    }
+
+    [Fact]
+    public void Small_pieces_are_left_out_of_the_distant_looks_and_the_rest_kept_in_order()
+    {
+        var model = Model();
+        int cube = Primitives.Cube.triangles.Length, sphere = Primitives.Sphere.triangles.Length;
+        Assert.Equal(3, model.pieces.Length);
+
+        var looks = SmallPieceLooks.For(model)!;
+
+        Assert.Equal(2, looks.Length);
+        Assert.Equal((60f, 120f), (looks[0].distance, looks[1].distance));
+        // Beyond 60 m the bolt is gone; beyond 120 m the lamp too. The loose triangle stays in both.
+        Assert.Equal(model.triangles.Length - cube, looks[0].mesh.triangles.Length);
+        Assert.Equal(model.triangles.Length - cube - sphere, looks[1].mesh.triangles.Length);
+        Assert.Equal(model.triangles[..cube], looks[1].mesh.triangles[..cube]);
+        Assert.Equal(model.triangles[^3..], looks[1].mesh.triangles[^3..]);
+        Assert.Same(model.vertices, looks[1].mesh.vertices);
+        Assert.Same(looks, SmallPieceLooks.For(model));
+    }
+
+    [Fact]
+    public void A_model_of_large_pieces_only_has_no_distant_looks()
+    {
+        var b = new MeshBuilder();
+        b.Box(Vector3.Zero, new Vector3(3, 2, 5), Color.White);
+
+        Assert.Null(SmallPieceLooks.For(b.ToMesh("barn")));
+        Assert.Null(b.ToMesh("again").WithoutPiecesUnder(0.5f, "x"));
     }
 }

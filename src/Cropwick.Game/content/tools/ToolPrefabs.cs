@@ -253,6 +253,7 @@ public static class ToolPrefabs
         g.transform.localEulerAngles = euler;
         var r = g.AddComponent<MeshRenderer>();
         r.mesh = mesh;
+        r.distantLooks = SmallPieceLooks.For(mesh);
         r.sharedMaterial = Paint;
         return g;
     }

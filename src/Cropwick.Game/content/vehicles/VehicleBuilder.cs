@@ -231,6 +231,7 @@ public static class VehicleBuilder
         g.transform.localRotation = rotation;
         var r = g.AddComponent<MeshRenderer>();
         r.mesh = mesh;
+        r.distantLooks = SmallPieceLooks.For(mesh);
         r.sharedMaterial = material;
         return r;
     }
