@@ -96,17 +96,18 @@ public static class TradeArt
                 var ring = Color.FromHex(0xB58A55);
                 var rope = Color.FromHex(0xD9C48A);
                 var parts = new List<IconPart>();
-                (float x, float y)[] ends = { (-0.36f, -0.36f), (0.36f, -0.36f), (0f, 0.26f) };
+                // Three logs seen end on, their bark running back to the left, all inside the picture.
+                (float x, float y)[] ends = { (-0.14f, -0.34f), (0.52f, -0.34f), (0.19f, 0.24f) };
                 foreach (var (x, y) in ends)
                 {
-                    parts.Add(Part(Shape.Box(x - 0.32f, y, 0.32f, 0.34f) | Shape.Circle(x - 0.64f, y, 0.34f), bark));
+                    parts.Add(Part(Shape.Box(x - 0.22f, y, 0.22f, 0.32f) | Shape.Circle(x - 0.44f, y, 0.32f), bark));
                 }
                 foreach (var (x, y) in ends)
                 {
-                    parts.Add(Part(Shape.Circle(x, y, 0.34f), end));
-                    parts.Add(Detail(Shape.Circle(x, y, 0.2f).Shell(0.025f) | Shape.Circle(x, y, 0.06f), ring));
+                    parts.Add(Part(Shape.Circle(x, y, 0.32f), end));
+                    parts.Add(Detail(Shape.Circle(x, y, 0.19f).Shell(0.025f) | Shape.Circle(x, y, 0.06f), ring));
                 }
-                parts.Add(Detail(Shape.Box(-0.62f, -0.06f, 0.05f, 0.72f), rope));
+                parts.Add(Detail(Shape.Box(-0.42f, -0.06f, 0.05f, 0.68f), rope));
                 return parts.ToArray();
             }
             case TradePicture.Wheat:
