@@ -151,20 +151,20 @@ public static class GamePopups
         UiBuild.Image("PauseRibbon", t, UiArt.Ribbon(400, 80, UiColor.Orange), 640, 612, 400, 80);
         UiBuild.Label("PauseTitle", t, "PAUSED", 640, 622, 380, 60, 34, Color.White);
 
-        UiBuild.Button("Resume", t, UiArt.Button(UiColor.Green, 320, 92), 640, 480, () => GamePlayManager.Instance?.OnPauseResumeBtn());
-        UiBuild.Image("ResumeIcon", t, UiArt.Icon(IconKind.Play, 54), 530, 484, 54, 54);
-        UiBuild.Label("ResumeLabel", t, "RESUME", 665, 484, 220, 60, 32, Color.White);
+        UiBuild.Button("Resume", t, UiArt.Button(UiColor.Green, 320, 92), 640, 505, () => GamePlayManager.Instance?.OnPauseResumeBtn());
+        UiBuild.Image("ResumeIcon", t, UiArt.Icon(IconKind.Play, 54), 530, 509, 54, 54);
+        UiBuild.Label("ResumeLabel", t, "RESUME", 665, 509, 220, 60, 32, Color.White);
 
         // "Retry" asks first whether to leave the level, as the tap table does.
-        UiBuild.Button("Retry", t, UiArt.IconButton(IconKind.Retry, UiColor.Orange, 104), 520, 330, () => GamePlayManager.Instance?.OnButtonClick("Retry"));
-        UiBuild.Button("Home", t, UiArt.IconButton(IconKind.Home, UiColor.Blue, 104), 640, 330, () => GamePlayManager.Instance?.OnPauseHomeClick());
+        UiBuild.Button("Retry", t, UiArt.IconButton(IconKind.Retry, UiColor.Orange, 104), 520, 362, () => GamePlayManager.Instance?.OnButtonClick("Retry"));
+        UiBuild.Button("Home", t, UiArt.IconButton(IconKind.Home, UiColor.Blue, 104), 640, 362, () => GamePlayManager.Instance?.OnPauseHomeClick());
         p.SoundOnPicture = UiArt.IconButton(IconKind.SoundOn, UiColor.Wood, 104);
         p.SoundOffPicture = UiArt.IconButton(IconKind.SoundOff, UiColor.Wood, 104);
-        var sound = UiBuild.Button("Sound", t, p.SoundOnPicture, 760, 330, () => GamePlayManager.Instance?.OnButtonClick("Sound"));
+        var sound = UiBuild.Button("Sound", t, p.SoundOnPicture, 760, 362, () => GamePlayManager.Instance?.OnButtonClick("Sound"));
         p.SoundIcon = sound.GetComponent<CanvasImage>()!;
-        UiBuild.Label("RetryLabel", t, "RETRY", 520, 258, 120, 30, 20, Ink, bold: true).outline = false;
-        UiBuild.Label("HomeLabel", t, "MENU", 640, 258, 120, 30, 20, Ink).outline = false;
-        UiBuild.Label("SoundLabel", t, "SOUND", 760, 258, 120, 30, 20, Ink).outline = false;
+        UiBuild.Label("RetryLabel", t, "RETRY", 520, 292, 120, 30, 20, Ink, bold: true).outline = false;
+        UiBuild.Label("HomeLabel", t, "MENU", 640, 292, 120, 30, 20, Ink).outline = false;
+        UiBuild.Label("SoundLabel", t, "SOUND", 760, 292, 120, 30, 20, Ink).outline = false;
     }
 
     // ---- Free-roam break ------------------------------------------------------------------------

@@ -40,7 +40,7 @@ public static class GameSceneAssembly
         var hud = Hud.Build(scene);
         var popups = GamePopups.Build(scene);
         TradePopups.Build(gm);
-        AchievementsPageLink.AddTo(popups.PausePage, 640, 208);
+        AchievementsPageLink.AddTo(popups.PausePage, 640, 244);
         yield return null;
 
         BuildTapAndSound();
