@@ -43,12 +43,29 @@ public static class ProgramRunner
         return new Result(process.ExitCode, output.Result, error.Result);
     }
 
-    /// <summary>A fresh, empty data folder for one run.</summary>
+    static readonly List<string> DataFolders = new();
+
+    /// <summary>A fresh, empty data folder for one run; removed when the test process ends.</summary>
     public static string NewDataFolder()
     {
         var dir = Path.Combine(Path.GetTempPath(), "cropwick-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
+        lock (DataFolders)
+        {
+            if (DataFolders.Count == 0) AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveDataFolders();
+            DataFolders.Add(dir);
+        }
         return dir;
+    }
+
+    static void RemoveDataFolders()
+    {
+        lock (DataFolders)
+            foreach (var dir in DataFolders)
+            {
+                try { Directory.Delete(dir, recursive: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
     }
 
     /// <summary>True when an X display is set (the CI runs the tests under xvfb-run).</summary>
