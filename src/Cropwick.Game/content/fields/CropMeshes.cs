@@ -35,10 +35,10 @@ public static class CropMeshes
     static readonly Mesh[] HorizonWheat = { MakeHorizonWheat(CropStage.Sprout), MakeHorizonWheat(CropStage.Young), MakeHorizonWheat(CropStage.Ripe) };
 
     /// <summary>Metres beyond which a field's plants are drawn with their far look.</summary>
-    public const float FarDistance = 30f;
+    public const float FarDistance = 22f;
 
     /// <summary>Metres beyond which a field's plants are drawn with their horizon look.</summary>
-    public const float HorizonDistance = 70f;
+    public const float HorizonDistance = 60f;
 
     public static Mesh CornAt(CropStage stage) => Corn[(int)stage];
     public static Mesh WheatAt(CropStage stage) => Wheat[(int)stage];
