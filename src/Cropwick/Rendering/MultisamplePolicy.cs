@@ -17,10 +17,10 @@ public sealed class MultisamplePolicy
     public const double BudgetMilliseconds = 13.0;
 
     /// <summary>Frames not judged at first (shader compiles, first uploads of a scene).</summary>
-    public const int WarmUpFrames = 20;
+    public const int WarmUpFrames = 10;
 
     /// <summary>Frames judged together; the middle value ignores the odd long frame of a scene load.</summary>
-    public const int WindowFrames = 40;
+    public const int WindowFrames = 16;
 
     readonly double[] _window = new double[WindowFrames];
     readonly double[] _sorted = new double[WindowFrames];
