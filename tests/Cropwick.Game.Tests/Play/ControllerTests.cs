@@ -186,12 +186,7 @@ public sealed class ControllerTests : PlayTest
     [InlineData(false)]
     public void A_delayed_close_that_comes_due_after_the_level_ended_changes_nothing(bool completed)
     {
-        PresetTourDone();
-        StartLevel(5);
-        Tap("OkButton");
-        Back();
-        RunFor(1f);
-        Tap("PlayOn");
+        PlayOnFromTheExitQuestion();
         Assert.Equal(eGAME_STATE.GamePlay, State);
 
         if (completed) GM.OnLevelCompleted();
@@ -206,16 +201,21 @@ public sealed class ControllerTests : PlayTest
         Assert.True(Shown(GM.InGameExitPopUp!.gameObject));
     }
 
-    [Fact]
-    public void A_delayed_close_hides_its_pop_up_and_leaves_play_running()
+    /// <summary>Level 5 under way, the back button's exit question up, then "play on": its delayed close is running.</summary>
+    void PlayOnFromTheExitQuestion()
     {
         PresetTourDone();
         StartLevel(5);
         Tap("OkButton");
         Back();
         RunFor(1f);
-
         Tap("PlayOn");
+    }
+
+    [Fact]
+    public void A_delayed_close_hides_its_pop_up_and_leaves_play_running()
+    {
+        PlayOnFromTheExitQuestion();
         RunFor(0.6f);
 
         Assert.Equal(eGAME_STATE.GamePlay, State);
@@ -229,12 +229,7 @@ public sealed class ControllerTests : PlayTest
     [InlineData("Maps", eGAME_STATE.Map)]
     public void A_page_opened_during_a_delayed_close_keeps_its_state_and_play_stays_off(string opened, eGAME_STATE state)
     {
-        PresetTourDone();
-        StartLevel(5);
-        Tap("OkButton");
-        Back();
-        RunFor(1f);
-        Tap("PlayOn");
+        PlayOnFromTheExitQuestion();
 
         Tap(opened);
         Assert.Equal(state, State);
@@ -249,12 +244,7 @@ public sealed class ControllerTests : PlayTest
     [Fact]
     public void An_instruction_shown_during_a_delayed_close_stays_up_with_play_off()
     {
-        PresetTourDone();
-        StartLevel(5);
-        Tap("OkButton");
-        Back();
-        RunFor(1f);
-        Tap("PlayOn");
+        PlayOnFromTheExitQuestion();
 
         GM.ShowInstruction(5);
         RunFor(0.6f);

@@ -70,13 +70,7 @@ public static class ToolPrefabs
         var dust = Emitter(root.transform, "PlowDust", new Vector3((left + right) / 2f, -0.15f, back + 0.4f), ToolMeshes.Soil,
             rate: 22f, velocity: new Vector3(0f, 0.9f, -0.4f), size: (0.35f, 1.5f));
 
-        var tool = root.AddComponent<ToolsHandler>();
-        tool.mAttachableVehicle = eVEHICLETYPES.Tractor;
-        tool.mToolTypeLocal = eTOOLTYPE.Plow;
-        tool.g_Truck = frame;
-        tool.g_Rod = head;
-        tool.g_JointTrigger = trigger;
-        tool._gToolParticle = dust.gameObject;
+        Handler(root, eVEHICLETYPES.Tractor, eTOOLTYPE.Plow, frame, head, trigger)._gToolParticle = dust.gameObject;
         return Finish(root);
     }
 
@@ -96,13 +90,7 @@ public static class ToolPrefabs
         var dust = Emitter(root.transform, "SeedDust", new Vector3(0f, -0.72f, -0.95f), ToolMeshes.Soil,
             rate: 16f, velocity: new Vector3(0f, 0.5f, -0.4f), size: (0.25f, 1.1f));
 
-        var tool = root.AddComponent<ToolsHandler>();
-        tool.mAttachableVehicle = eVEHICLETYPES.Tractor;
-        tool.mToolTypeLocal = eTOOLTYPE.Seeding;
-        tool.g_Truck = hopper;
-        tool.g_Rod = link;
-        tool.g_JointTrigger = trigger;
-        tool._gToolParticle = dust.gameObject;
+        Handler(root, eVEHICLETYPES.Tractor, eTOOLTYPE.Seeding, hopper, link, trigger)._gToolParticle = dust.gameObject;
         return Finish(root);
     }
 
@@ -156,16 +144,11 @@ public static class ToolPrefabs
         dust.lifetime = 1.3f;
 
         root.AddComponent<TireRotationForTrailor>();
-        var tool = root.AddComponent<ToolsHandler>();
-        tool.mAttachableVehicle = eVEHICLETYPES.Tractor;
-        tool.mToolTypeLocal = (eTOOLTYPE)((int)eTOOLTYPE.TractorTrailor_1 + model);
+        var tool = Handler(root, eVEHICLETYPES.Tractor, (eTOOLTYPE)((int)eTOOLTYPE.TractorTrailor_1 + model), body, ram, trigger);
         tool.mf_TotalStorageCapacity = TrailerCapacity[model];
-        tool.g_Truck = body;
-        tool.g_Rod = ram;
         tool.g_TruckDoor = gate;
         tool.g_loadForTrailor = load;
         tool.g_CombinerLoaderTrigger = loading;
-        tool.g_JointTrigger = trigger;
         tool._TrailorParticle = dust;
         tool._fTruckRotation = TrailerTipAngle[model];
         (tool._fRodRotation, tool._fRodMovementInY) = RamPose(TrailerTipAngle[model]);
@@ -202,14 +185,9 @@ public static class ToolPrefabs
             rate: 26f, velocity: new Vector3(0f, 1.1f, 0.3f), size: (0.2f, 0.9f));
         chaff.spread = 1.2f;
 
-        var tool = root.AddComponent<ToolsHandler>();
-        tool.mAttachableVehicle = eVEHICLETYPES.HarvestCombiner;
-        tool.mToolTypeLocal = type;
+        var tool = Handler(root, eVEHICLETYPES.HarvestCombiner, type, header, reel, trigger);
         tool.b_IsStorageAvaliable = true;
         tool.mf_TotalStorageCapacity = HeaderCapacity[model];
-        tool.g_Truck = header;
-        tool.g_Rod = reel;
-        tool.g_JointTrigger = trigger;
         tool._gToolParticle = chaff.gameObject;
         return Finish(root);
     }
@@ -273,6 +251,18 @@ public static class ToolPrefabs
         e.startVelocity = velocity;
         e.spread = 0.6f;
         return e;
+    }
+
+    /// <summary>The tool's behaviour: what it hitches to, what it does, its moving parts and its hitch trigger.</summary>
+    static ToolsHandler Handler(GameObject root, eVEHICLETYPES vehicle, eTOOLTYPE type, GameObject truck, GameObject rod, GameObject trigger)
+    {
+        var tool = root.AddComponent<ToolsHandler>();
+        tool.mAttachableVehicle = vehicle;
+        tool.mToolTypeLocal = type;
+        tool.g_Truck = truck;
+        tool.g_Rod = rod;
+        tool.g_JointTrigger = trigger;
+        return tool;
     }
 
     static GameObject Finish(GameObject root)
