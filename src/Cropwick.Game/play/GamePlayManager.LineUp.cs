@@ -144,6 +144,7 @@ public sealed partial class GamePlayManager
         SetWheelPhysics(g_Combiner, next == g_Combiner);
         SetWheelPhysics(g_Truck, next == g_Truck);
         if (g_ChangeVehicleButton != null) g_ChangeVehicleButton.texture = _ChangeVehicleTexture[picture];
+        if (_PercentageCaption != null) _PercentageCaption.text = PercentageCaptionFor(kind);
     }
 
     /// <summary>Follows the new vehicle with the camera and takes over the kind of the tool it tows.</summary>

@@ -32,6 +32,9 @@ public sealed partial class GamePlayManager : Behaviour, ITapReceiver
     public CanvasText? completedPercentage;
     public GUIText? _PercentageFinished;
 
+    /// <summary>The word before the percentage: what it measures for the vehicle driven.</summary>
+    public GUIText? _PercentageCaption;
+
     /// <summary>Object whose screen-space text shows the coin balance.</summary>
     public GameObject? g_CoinsText;
 
@@ -300,6 +303,12 @@ public sealed partial class GamePlayManager : Behaviour, ITapReceiver
         setCoinsData();
         return true;
     }
+
+    /// <summary>
+    /// The percentage is the work done or the harvest stored while a tractor or the combiner is driven, and the
+    /// cargo on board while the mini truck is: its caption says which.
+    /// </summary>
+    public static string PercentageCaptionFor(eVEHICLETYPES vehicle) => vehicle == eVEHICLETYPES.Truck ? "LOAD" : "TASK";
 
     /// <summary>Shows the task completion percentage in both readouts.</summary>
     public void UpdatePercentage(string _percentage)

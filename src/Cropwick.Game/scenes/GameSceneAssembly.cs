@@ -85,6 +85,7 @@ public static class GameSceneAssembly
         gm.g_PetrolLightParent = hud.PetrolLightParent;
         gm.completedPercentage = hud.CompletedPercentage;
         gm._PercentageFinished = hud.PercentageFinished;
+        gm._PercentageCaption = hud.PercentageCaption;
         gm.g_CoinsText = hud.CoinsText;
         gm.g_CoinShopUI = hud.CoinShopUI;
         gm._TaskPopUp = hud.TaskPopUp;

@@ -16,6 +16,7 @@ public sealed class HudParts
     public CanvasText CompletedPercentage = null!;
     public GameObject PetrolLightParent = null!;
     public GUIText PercentageFinished = null!;
+    public GUIText PercentageCaption = null!;
     public GameObject CoinShopUI = null!;
     public GameObject CoinsText = null!;
     public GUIText TimerText = null!;
@@ -86,7 +87,8 @@ public static class Hud
 
         UiBuild.Background("TaskPlate", ui, HudArt.Plate((int)TaskPlateSize.X, (int)TaskPlateSize.Y), TaskPlate.X, TaskPlate.Y, 0);
         float cy = TaskPlate.Y + TaskPlateSize.Y / 2f + 1f;
-        UiBuild.Text("TaskLabel", ui, "TASK", TaskPlate.X + 16, cy, 0.2f, 18, TextCream, TextAnchor.MiddleLeft, TextAlignment.Left);
+        p.PercentageCaption = UiBuild.Text("TaskLabel", ui, GamePlayManager.PercentageCaptionFor(eVEHICLETYPES.Tractor), TaskPlate.X + 16, cy, 0.2f, 18,
+            TextCream, TextAnchor.MiddleLeft, TextAlignment.Left);
         p.PercentageFinished = UiBuild.Text("PercentageFinished", ui, "0", TaskPlate.X + 128, cy, 0.2f, 24, TextGold, TextAnchor.MiddleRight, TextAlignment.Right);
         UiBuild.Text("PercentSign", ui, "%", TaskPlate.X + 132, cy, 0.2f, 18, TextCream, TextAnchor.MiddleLeft, TextAlignment.Left);
     }

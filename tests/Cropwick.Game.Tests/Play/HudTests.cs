@@ -49,6 +49,24 @@ public sealed class HudTests : PlayTest
     static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 
     [Fact]
+    public void The_readout_is_captioned_as_the_load_while_the_truck_is_driven_and_as_the_task_otherwise()
+    {
+        PresetTourDone();
+        StartLevel(6);
+        Tap("OkButton");
+        var caption = Named("TaskLabel").GetComponent<GUIText>()!;
+        Assert.Equal("TASK", caption.text);
+
+        Tap("ChangeVehicle");   // the combiner
+        Assert.Equal("TASK", caption.text);
+        Tap("ChangeVehicle");   // the mini truck
+        Assert.Equal(eVEHICLETYPES.Truck, GlobalVariables.mVehicleType);
+        Assert.Equal("LOAD", caption.text);
+        Tap("ChangeVehicle");   // back to the tractor
+        Assert.Equal("TASK", caption.text);
+    }
+
+    [Fact]
     public void The_coin_balance_reads_as_dollars_and_follows_the_saved_balance()
     {
         PresetTourDone();
