@@ -287,15 +287,13 @@ public sealed class GameObject
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var g in AllObjects(includeInactive))
-            foreach (var c in g._components)
-                if (c is T t) list.Add(t);
+        FindObjectsOfType(list, includeInactive);
         return list;
     }
 
     /// <summary>
-    /// The same components as <see cref="FindObjectsOfType{T}(bool)"/>, in the same order, put into
-    /// <paramref name="results"/> (cleared first) without allocating: for code that searches every frame.
+    /// The components of a type in the running scenes, in hierarchy order, put into <paramref name="results"/>
+    /// (cleared first) without allocating: for code that searches every frame.
     /// </summary>
     public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {

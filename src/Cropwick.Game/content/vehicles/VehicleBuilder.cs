@@ -53,24 +53,19 @@ public static class VehicleBuilder
     public static GameObject CreateCombiner(string name = "Combiner1") =>
         Assemble(VehicleModels.Combiner(), CombinerTuning, eVEHICLETYPES.HarvestCombiner, name);
 
-    public static Prefab[] TractorPrefabs()
-    {
-        var list = new Prefab[VehicleModels.TractorCount];
-        for (int i = 0; i < list.Length; i++)
-        {
-            int index = i;
-            list[i] = new Prefab(VehicleModels.Tractor(i).Name, () => CreateTractor(index));
-        }
-        return list;
-    }
+    public static Prefab[] TractorPrefabs() =>
+        Prefabs(VehicleModels.TractorCount, i => VehicleModels.Tractor(i).Name, i => CreateTractor(i));
 
-    public static Prefab[] TruckPrefabs()
+    public static Prefab[] TruckPrefabs() =>
+        Prefabs(VehicleModels.TruckCount, i => VehicleModels.Truck(i).Name, i => CreateTruck(i));
+
+    static Prefab[] Prefabs(int count, Func<int, string> name, Func<int, GameObject> create)
     {
-        var list = new Prefab[VehicleModels.TruckCount];
-        for (int i = 0; i < list.Length; i++)
+        var list = new Prefab[count];
+        for (int i = 0; i < count; i++)
         {
             int index = i;
-            list[i] = new Prefab(VehicleModels.Truck(i).Name, () => CreateTruck(index));
+            list[i] = new Prefab(name(i), () => create(index));
         }
         return list;
     }
