@@ -1,0 +1,48 @@
+namespace Cropwick.Engine;
+
+/// <summary>
+/// Short messages for the player ("Copied the link", "Progress cannot be saved"), posted by any layer and
+/// shown one at a time by the game's toast. The newest message replaces an older one that is still up;
+/// each message stays for <see cref="ShowSeconds"/> of unscaled time.
+/// </summary>
+public static class Notices
+{
+    public const float ShowSeconds = 3f;
+
+    static string? _text;
+    static float _postedAt;
+    static int _serial;
+
+    static Notices()
+    {
+        GameLoop.ResetHooks += Clear;
+    }
+
+    /// <summary>Raised when a message is posted, with its text.</summary>
+    public static event Action<string>? Posted;
+
+    /// <summary>Counts posted messages, so a display can tell a new message from the one it shows.</summary>
+    public static int Serial => _serial;
+
+    /// <summary>The message on screen now, or null when none is up.</summary>
+    public static string? Current => _text != null && Time.unscaledTime - _postedAt < ShowSeconds ? _text : null;
+
+    /// <summary>Shows a message to the player; it is also written to the log.</summary>
+    public static void Post(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return;
+        _text = text;
+        _postedAt = Time.unscaledTime;
+        _serial++;
+        Debug.Log("notice: " + text);
+        Posted?.Invoke(text);
+    }
+
+    static void Clear()
+    {
+        _text = null;
+        _postedAt = 0f;
+        _serial = 0;
+        Posted = null;
+    }
+}
