@@ -2,8 +2,8 @@ using Cropwick.Engine;
 
 namespace Cropwick.Game;
 
-/// <summary>Ad page kinds the level asks the ad manager to act on.</summary>
-public enum AdPage { InGame, LC, LF, ReqiestAd }
+/// <summary>The screens the ad manager's page policy knows, with the numbers its settings use.</summary>
+public enum AdPage { Menu = 0, LvlSelection = 1, Upgrade = 2, InGame = 3, LC = 4, LF = 5, PreLF = 6, ReqiestAd = 7 }
 
 /// <summary>
 /// Where the level reaches features that live outside it: ads, analytics, achievements, sharing, the level
@@ -25,6 +25,9 @@ public static class GameplayServices
     public static Action<eACHIEVEMENT_TAGS>? CheckForAchievements;
     public static Action? FBShare;
 
+    /// <summary>The games service's leaderboard and achievement pages (menu buttons).</summary>
+    public static Action? ShowLeaderBoards, ShowAchievements;
+
     static GameplayServices() => GameLoop.ResetHooks += Clear;
 
     /// <summary>Forgets every hook (a fresh process).</summary>
@@ -36,6 +39,7 @@ public static class GameplayServices
         Levelstart = Levelcomplete = Levelfail = null;
         CheckForAchievements = null;
         FBShare = null;
+        ShowLeaderBoards = ShowAchievements = null;
     }
 
     // ---- Level goals and timer: reached through their own singletons ---------------------------
