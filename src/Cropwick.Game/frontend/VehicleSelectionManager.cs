@@ -136,12 +136,13 @@ public sealed partial class VehicleSelectionManager : Behaviour, ITapReceiver
 
     /// <summary>
     /// Fits the camera to the window: the whole window is the viewport, and a window narrower than 16:10 gets a
-    /// wider field of view so the turntable keeps its width on screen. A window with no area (minimised) keeps the last fit.
+    /// wider field of view so the turntable keeps its width on screen. A window with no area (minimised; the
+    /// screen then reports a size of at most one pixel) keeps the last fit.
     /// </summary>
     public void ChangeFielOfView()
     {
         int w = Screen.width, h = Screen.height;
-        if (w <= 0 || h <= 0 || _camera == null) return;
+        if (w <= 1 || h <= 1 || _camera == null) return;
         float aspect = w / (float)h;
         float fov = f_ReferenceFieldOfView;
         if (aspect < ReferenceAspect)
