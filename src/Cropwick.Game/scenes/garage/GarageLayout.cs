@@ -26,7 +26,7 @@ public static class GarageLayout
     public const float TurntableDegreesPerSecond = 14f;
 
     /// <summary>How much larger than life each category stands on the turntable, by <see cref="eSelectedTool"/> value.</summary>
-    public static readonly float[] DisplayScale = { 1.25f, 1.15f, 1.45f, 1.25f, 1.05f, 0.9f, 0.9f };
+    public static readonly float[] DisplayScale = { 1.25f, 1.15f, 1.8f, 1.45f, 1.05f, 0.9f, 0.9f };
 
     // ---- Screen (reference pixels) -----------------------------------------------------------------
 
