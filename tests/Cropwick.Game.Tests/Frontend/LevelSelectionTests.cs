@@ -109,7 +109,10 @@ public sealed class LevelSelectionTests : GarageTest
         Assert.Equal(5, SavedInt(PrefKeys.SelectedLevel));
         Assert.Equal(SceneList.GameScene, GlobalVariables.sSceneToBeLoaded);
 
-        RunFor(0.9f);
+        // While the level is on its way, the other buttons are refused.
+        Tap(PrevLevels);
+        Assert.Equal(5, Page.ShownLevel);
+        RunFor(0.8f);
         Assert.Equal(SceneList.LevelSelection, ActiveScene);
         Assert.False(GlobalVariables.mb_TouchEnabled);
         RunFor(0.2f);

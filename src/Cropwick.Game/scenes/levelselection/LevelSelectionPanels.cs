@@ -32,8 +32,10 @@ public static class LevelSelectionPanels
         page.Loadingpage = BuildCover();
     }
 
+    /// <summary>A tap on a button: refused while a chosen level or free roam is on its way to the loading scene.</summary>
     static void Tapped(Action action)
     {
+        if (!GlobalVariables.mb_TouchEnabled) return;
         SoundsManager.Instance?.OnButtonClickPlaySound();
         action();
     }
