@@ -76,9 +76,9 @@ public static class LevelSelectionPanels
     {
         var panel = Panel(parent, "EnvirmentSel", "CHOOSE FARM");
         var card = UiBuild.Button(FarmEnvironment, panel.transform, UiArt.Panel(CardW + 160, CardH), CenterX, CardY, () => Tapped(page.OpenLevelsel));
-        UiBuild.Image("FarmPicture", card.transform, UiArt.Background(BackgroundKind.Farm, 440, 250), CenterX, CardY + 50f, 440, 250);
-        UiBuild.Label("FarmTitle", card.transform, "GREEN VALLEY FARM", CenterX, CardY - 112f, CardW + 100, 50, CardTitleSize, Ink).outline = false;
-        UiBuild.Label("FarmText", card.transform, "Fields, a wood point, an animal farm and the market", CenterX, CardY - 156f, CardW + 120, 40,
+        UiBuild.Image("FarmPicture", card.transform, UiArt.Background(BackgroundKind.Farm, 420, 230), CenterX, CardY + 62f, 420, 230);
+        UiBuild.Label("FarmTitle", card.transform, "GREEN VALLEY FARM", CenterX, CardY - 88f, CardW + 100, 50, CardTitleSize, Ink).outline = false;
+        UiBuild.Label("FarmText", card.transform, "Fields, a wood point, an animal farm and a market", CenterX, CardY - 132f, CardW + 120, 40,
             CardTextSize - 2, Ink, bold: false).outline = false;
         return panel;
     }
