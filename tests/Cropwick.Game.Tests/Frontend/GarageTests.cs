@@ -36,6 +36,19 @@ public sealed class GarageTests : GarageTest
     }
 
     [Fact]
+    public void The_turntable_models_are_looks_only()
+    {
+        OpenGarage();
+        Assert.Equal(20, Garage.g_SelectedObj.Length);
+        Assert.Empty(GameObject.FindObjectsOfType<Rigidbody>(true));
+        Assert.Empty(GameObject.FindObjectsOfType<Collider>(true));
+        Assert.Empty(GameObject.FindObjectsOfType<VehicleUserController>(true));
+        Assert.Empty(GameObject.FindObjectsOfType<ToolsHandler>(true));
+        foreach (var model in Garage.g_SelectedObj)
+            Assert.NotEmpty(model!.GetComponentsInChildren<MeshRenderer>(true));
+    }
+
+    [Fact]
     public void Buying_plower_two_stores_101_lowers_the_saved_balance_by_its_price_and_equips_it()
     {
         OpenGarage(coins: 10000);

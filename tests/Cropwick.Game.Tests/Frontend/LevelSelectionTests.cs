@@ -59,6 +59,17 @@ public sealed class LevelSelectionTests : GarageTest
     }
 
     [Fact]
+    public void A_fresh_install_has_level_one_in_front_and_free_roam_locked()
+    {
+        SceneManager.LoadScene(SceneList.LevelSelection);
+        Step(2);
+        Assert.Equal(0f, Page.contentObject!.transform.localPosition.X, 3);
+        Assert.Equal(1, Page.ShownLevel);
+        Assert.True(Page.freeModeLock!.activeSelf);
+        Assert.Equal("$0", Page.totalCashTxt!.text);
+    }
+
+    [Fact]
     public void The_item_in_front_is_the_newest_open_level_and_the_arrows_move_the_list_a_level_at_a_time()
     {
         OpenLevelSelection(unlocked: 4);

@@ -38,9 +38,7 @@ public static class GarageUi
             .button.gameObject;
         vsm.g_NextButton = UiKit.Button(t, GarageNames.Next, UiArt.IconButton(IconKind.ArrowRight, UiColor.Orange, BrowseSize), NextX, BrowseY, ZButton)
             .button.gameObject;
-        // The category jumps have no buttons on screen (the up and down arrow keys do them).
-        vsm.g_NextToolButton = null;
-        vsm.g_PrevToolButton = null;
+        // The category jumps have no buttons on screen (g_NextToolButton, g_PrevToolButton): the up and down arrow keys do them.
 
         // Bottom: the price plate over the action button, the tick of an equipped model, and Play.
         var plate = UiKit.Group("PurchaseBase", t);
