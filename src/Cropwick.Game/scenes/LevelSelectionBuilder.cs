@@ -3,15 +3,22 @@ using Cropwick.Engine;
 
 namespace Cropwick.Game;
 
-/// <summary>Builds the "LevelSelection" scene.</summary>
+/// <summary>Builds the "LevelSelection" scene: the mode, environment and level panels over the farm, and their controller.</summary>
 public sealed class LevelSelectionBuilder : ISceneBuilder
 {
-    public string Name => "LevelSelection";
+    public string Name => SceneList.LevelSelection;
 
     public IEnumerable Build(Scene scene)
     {
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
         camera.AddComponent<Camera>();
-        yield break;
+        var sounds = new GameObject("SoundsManager");
+        sounds.AddComponent<AudioSource>();
+        sounds.AddComponent<SoundsManager>();
+
+        var page = new LevelSelectionPage();
+        LevelSelectionPanels.Build(page);
+        yield return null;
+        new GameObject("LevelSelectionPage").AddComponent(page);
     }
 }
