@@ -52,6 +52,8 @@ public static class Input
     static readonly Dictionary<string, float> VirtualAxes = new();
     static readonly Dictionary<string, float> ScriptedAxes = new();
     static readonly HashSet<KeyCode> PendingTaps = new();
+    static readonly HashSet<KeyCode> KeysWanted = new();
+    static readonly List<int> PointersGone = new();
     static Touch[] _touches = Array.Empty<Touch>();
 
     static Input()
@@ -152,7 +154,9 @@ public static class Input
     {
         KeysDown.Clear();
         KeysUp.Clear();
-        var wanted = new HashSet<KeyCode>(KeysReported);
+        var wanted = KeysWanted;
+        wanted.Clear();
+        wanted.UnionWith(KeysReported);
         foreach (var k in PendingTaps)
         {
             // A tap is held for one frame, then released on the next.
@@ -171,7 +175,8 @@ public static class Input
         UpdateKeyboardAxis("Vertical");
 
         TouchList.Clear();
-        var gone = new List<int>();
+        var gone = PointersGone;
+        gone.Clear();
         foreach (var (id, p) in Pointers)
         {
             // A short press only counts from up to down; while the pointer is held it is part of that hold.
@@ -187,7 +192,7 @@ public static class Input
             p.Seen = false;
         }
         foreach (var id in gone) Pointers.Remove(id);
-        _touches = TouchList.ToArray();
+        _touches = TouchList.Count == 0 ? Array.Empty<Touch>() : TouchList.ToArray();
         FixMouseEdges();
     }
 
