@@ -31,6 +31,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     RawMouseButtons? _rawButtons;
     bool _windowOpen;
     bool _mouseWasDown;
+    readonly List<KeyboardKey> _keyPresses = new();
 
     /// <summary>The remembered window's file, or null to open the default window and remember nothing.</summary>
     readonly string? _settingsPath;
@@ -70,7 +71,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
         PlaceOnMonitor(settings.Width, settings.Height, settings.X, settings.Y);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (options.Fullscreen || (settings.FullScreen && !options.Windowed)) ToggleFullscreen();
-        _rawButtons = new RawMouseButtons();
+        // Scripted runs leave the real mouse out, so they need no record of its clicks.
+        _rawButtons = session.HasScript ? null : new RawMouseButtons();
 
         _sound = new SoundPlayer();
         _renderer = new FrameRenderer(multisample: !options.NoMsaa);
@@ -93,7 +95,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
                 session.WindowClosed();
                 break;
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            DrainKeyPresses();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || _keyPresses.Contains(KeyboardKey.F11))
             {
                 ToggleFullscreen();
                 Device.App.fullScreen = fullScreenAsked = Raylib.IsWindowFullscreen();
@@ -230,9 +233,16 @@ public sealed class WindowHost : IScriptHost, IDisposable
 
         foreach (var (game, device) in KeyMap.Pairs)
             Input.SetKey(game, Raylib.IsKeyDown(device));
-        // Keys have a queue of presses: one already let go was pressed and released inside the last frame.
-        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-            if (KeyMap.ToGame((KeyboardKey)key) is KeyCode game && !Raylib.IsKeyDown((KeyboardKey)key)) Input.TapKey(game);
+        // A key in the queue of presses that is up again was pressed and released inside the last frame.
+        foreach (var key in _keyPresses)
+            if (KeyMap.ToGame(key) is KeyCode game && !Raylib.IsKeyDown(key)) Input.TapKey(game);
+    }
+
+    /// <summary>Takes the keys pressed since the last frame from raylib's queue (it keeps them for one frame only).</summary>
+    void DrainKeyPresses()
+    {
+        _keyPresses.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) _keyPresses.Add((KeyboardKey)key);
     }
 
     /// <summary>Draws the current state again and saves it as a PNG (the frame on screen shows the same).</summary>
