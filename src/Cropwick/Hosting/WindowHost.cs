@@ -36,7 +36,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     /// <summary>The remembered window's file, or null to open the default window and remember nothing.</summary>
     readonly string? _settingsPath;
 
-    /// <summary>The window's size and place when not full screen, kept up to date while it is in a window.</summary>
+    /// <summary>The window's size and place when not full screen: noted on going full screen and at the end.</summary>
     WindowFit.Area _windowed = new(0, 0, DefaultWidth, DefaultHeight);
     bool _windowedPlaced;
 
@@ -49,10 +49,10 @@ public sealed class WindowHost : IScriptHost, IDisposable
     public int Run(GameSession session, IKeyValueStore store)
     {
         var options = session.Options;
-        // The window itself is single-sampled: the renderer smooths the world's edges in a picture of its own,
-        // which it can give up on a software renderer that cannot keep 60 frames a second with it.
         var settings = _settingsPath != null ? WindowSettings.Load(_settingsPath) : WindowSettings.Defaults;
-        // Opened hidden, so it is only seen once it has its fitted size and place.
+        // The window itself is single-sampled: the renderer smooths the world's edges in a picture of its own,
+        // which it can give up on a software renderer that cannot keep 60 frames a second with it. It opens
+        // hidden, so it is only seen once it has its fitted size and place.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!options.FrameStats) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -176,7 +176,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         _windowedPlaced = true;
     }
 
-    /// <summary>Notes the window's size and place while it is in a window, to return to and to remember.</summary>
+    /// <summary>Notes the window's size and place if it is in a window, to return to and to remember.</summary>
     void TrackWindowedPlace()
     {
         if (Raylib.IsWindowFullscreen()) return;
@@ -210,7 +210,6 @@ public sealed class WindowHost : IScriptHost, IDisposable
         RlSetFramebufferWidth(w);
         RlSetFramebufferHeight(h);
         Engine.Screen.SetWindowSize(w, h);
-        TrackWindowedPlace();
     }
 
     /// <summary>
