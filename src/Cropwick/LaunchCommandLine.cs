@@ -15,6 +15,9 @@ public sealed record LaunchOptions
     public string? ScriptPath { get; init; }
     public bool Fullscreen { get; init; }
 
+    /// <summary>Starts in a window even when the last run was left in full screen.</summary>
+    public bool Windowed { get; init; }
+
     /// <summary>Draws as fast as possible and prints the mean and 99th-percentile frame time at exit.</summary>
     public bool FrameStats { get; init; }
 
@@ -51,8 +54,8 @@ public static class LaunchCommandLine
         var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG of the last frame (window only)", HelpName = "FILE" };
         var scene = new Option<string>("--scene") { Description = "First scene: " + string.Join(", ", sceneNames), HelpName = "NAME" };
         var script = new Option<string>("--script") { Description = "Play a script of commands and exit with its result", HelpName = "FILE" };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)" };
-        var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles); otherwise the window opens as it was last left" };
+        var windowed = new Option<bool>("--windowed") { Description = "Start in a window, even if the last run was left in full screen" };
         var frameStats = new Option<bool>("--frame-stats") { Description = "Do not cap the frame rate; print the mean and 99th-percentile frame time at exit" };
         var noMsaa = new Option<bool>("--no-msaa") { Description = "Draw without 4x multisampling (faster on software renderers, rougher edges)" };
 
@@ -116,6 +119,7 @@ public static class LaunchCommandLine
             Scene = result.GetValue(scene),
             ScriptPath = result.GetValue(script),
             Fullscreen = result.GetValue(fullscreen),
+            Windowed = result.GetValue(windowed),
             FrameStats = result.GetValue(frameStats),
             NoMsaa = result.GetValue(noMsaa),
         };

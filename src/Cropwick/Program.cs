@@ -56,7 +56,7 @@ public static class Program
         try
         {
             if (options.Headless) return new HeadlessHost().Run(session, store);
-            using var window = new WindowHost();
+            using var window = new WindowHost(WindowSettings.PathIn(DataPaths.DataFolder));
             return window.Run(session, store);
         }
         finally

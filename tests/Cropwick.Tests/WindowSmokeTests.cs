@@ -1,6 +1,7 @@
 namespace Cropwick.Tests;
 
 /// <summary>The real window under an X server (xvfb-run in CI): every scene draws a picture, and scripts play as they do headless.</summary>
+[Collection(WindowCollection.Name)]
 public class WindowSmokeTests
 {
     public static TheoryData<string> SceneNames => new()

@@ -37,6 +37,9 @@ public static class Input
         public bool Down;
         public bool WasDown;
         public bool Seen;
+
+        /// <summary>A press already released when the host reported it: down for one frame, up the next.</summary>
+        public bool ShortPress;
     }
 
     static readonly Dictionary<int, Pointer> Pointers = new();
@@ -49,6 +52,8 @@ public static class Input
     static readonly Dictionary<string, float> VirtualAxes = new();
     static readonly Dictionary<string, float> ScriptedAxes = new();
     static readonly HashSet<KeyCode> PendingTaps = new();
+    static readonly HashSet<KeyCode> KeysWanted = new();
+    static readonly List<int> PointersGone = new();
     static Touch[] _touches = Array.Empty<Touch>();
 
     static Input()
@@ -73,6 +78,16 @@ public static class Input
         p.Position = screenPosition;
         p.Down = down;
         p.Seen = true;
+    }
+
+    /// <summary>
+    /// Reports a press that was released again before the frame could see it (a quick click): the pointer
+    /// goes down at that point for the next frame and up in the one after, so it still counts as a tap.
+    /// </summary>
+    public static void ReportShortPress(int fingerId, Vector2 screenPosition)
+    {
+        SetPointer(fingerId, screenPosition, Pointers.TryGetValue(fingerId, out var known) && known.Down);
+        Pointers[fingerId].ShortPress = true;
     }
 
     /// <summary>Reports whether a key is held, before the next frame.</summary>
@@ -139,7 +154,9 @@ public static class Input
     {
         KeysDown.Clear();
         KeysUp.Clear();
-        var wanted = new HashSet<KeyCode>(KeysReported);
+        var wanted = KeysWanted;
+        wanted.Clear();
+        wanted.UnionWith(KeysReported);
         foreach (var k in PendingTaps)
         {
             // A tap is held for one frame, then released on the next.
@@ -158,20 +175,24 @@ public static class Input
         UpdateKeyboardAxis("Vertical");
 
         TouchList.Clear();
-        var gone = new List<int>();
+        var gone = PointersGone;
+        gone.Clear();
         foreach (var (id, p) in Pointers)
         {
-            if (p.Down && !p.WasDown) TouchList.Add(Make(id, p, TouchPhase.Began));
-            else if (p.Down && p.WasDown)
+            // A short press only counts from up to down; while the pointer is held it is part of that hold.
+            bool down = p.Down || (p.ShortPress && !p.WasDown);
+            p.ShortPress = false;
+            if (down && !p.WasDown) TouchList.Add(Make(id, p, TouchPhase.Began));
+            else if (down && p.WasDown)
                 TouchList.Add(Make(id, p, p.Position == p.LastPosition ? TouchPhase.Stationary : TouchPhase.Moved));
-            else if (!p.Down && p.WasDown) TouchList.Add(Make(id, p, TouchPhase.Ended));
+            else if (!down && p.WasDown) TouchList.Add(Make(id, p, TouchPhase.Ended));
             else if (id != 0 && !p.Seen) gone.Add(id);
-            p.WasDown = p.Down;
+            p.WasDown = down;
             p.LastPosition = p.Position;
             p.Seen = false;
         }
         foreach (var id in gone) Pointers.Remove(id);
-        _touches = TouchList.ToArray();
+        _touches = TouchList.Count == 0 ? Array.Empty<Touch>() : TouchList.ToArray();
         FixMouseEdges();
     }
 

@@ -41,9 +41,17 @@ public sealed class Camera : Component, IListed
     /// <summary>Per-layer draw distance in metres (32 entries); 0 means the far plane.</summary>
     public float[] layerCullDistances { get; set; } = new float[32];
 
-    public float aspect => (rect.width * Screen.width) / Math.Max(1f, rect.height * Screen.height);
+    public float aspect => (rect.width * Screen.windowWidth) / Math.Max(1f, rect.height * Screen.windowHeight);
 
-    public Rect pixelRect => new(rect.x * Screen.width, rect.y * Screen.height, rect.width * Screen.width, rect.height * Screen.height);
+    /// <summary>Where the camera draws, in window pixels (lower-left origin): the world fills the whole window.</summary>
+    public Rect pixelRect
+    {
+        get
+        {
+            float w = Screen.windowWidth, h = Screen.windowHeight;
+            return new(rect.x * w, rect.y * h, rect.width * w, rect.height * h);
+        }
+    }
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public static Camera? main
@@ -87,8 +95,15 @@ public sealed class Camera : Component, IListed
             ? Matrix4x4.CreateOrthographic(orthographicSize * 2f * aspect, orthographicSize * 2f, nearClipPlane, farClipPlane)
             : Matrix4x4.CreatePerspectiveFieldOfView(fieldOfView * Mathf.Deg2Rad, aspect, nearClipPlane, farClipPlane);
 
-    /// <summary>Screen pixels (lower-left origin) and the distance in front of the camera (negative behind).</summary>
+    /// <summary>Screen pixels (lower-left origin, as touches are) and the distance in front of the camera (negative behind).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var w = WorldToWindowPoint(world);
+        var s = Screen.WindowToScreen(new Vector2(w.X, w.Y));
+        return new Vector3(s.X, s.Y, w.Z);
+    }
+
+    Vector3 WorldToWindowPoint(Vector3 world)
     {
         // Mirror z so the camera's +z forward maps to the right-handed look-at convention.
         var view = worldToCameraMatrix;
@@ -107,13 +122,14 @@ public sealed class Camera : Component, IListed
 
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
-        var s = WorldToScreenPoint(world);
-        return new Vector3(s.X / Screen.width, s.Y / Screen.height, s.Z);
+        var w = WorldToWindowPoint(world);
+        return new Vector3(w.X / Screen.windowWidth, w.Y / Screen.windowHeight, w.Z);
     }
 
-    /// <summary>A ray from the camera through a screen pixel.</summary>
-    public Ray ScreenPointToRay(Vector2 screen)
+    /// <summary>A ray from the camera through a screen pixel (lower-left origin, as touches are).</summary>
+    public Ray ScreenPointToRay(Vector2 screenPoint)
     {
+        var screen = Screen.ScreenToWindow(screenPoint);
         var pr = pixelRect;
         float nx = (screen.X - pr.x) / pr.width * 2f - 1f;
         float ny = (screen.Y - pr.y) / pr.height * 2f - 1f;

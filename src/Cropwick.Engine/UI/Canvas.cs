@@ -17,13 +17,13 @@ public abstract class CanvasElement : Component
 {
     public Vector2 size { get; set; } = new(100, 100);
 
-    /// <summary>The rectangle on screen in pixels, lower-left origin, after the transform's scale.</summary>
+    /// <summary>The rectangle on screen in pixels, lower-left origin, after the transform's scale (a full-screen one reaches the window's edges).</summary>
     public Rect GetScreenRect()
     {
         var p = transform.position;
         var s = transform.lossyScale;
         float w = size.X * s.X * Screen.ScaleX, h = size.Y * s.Y * Screen.ScaleY;
-        return new Rect(p.X * Screen.ScaleX - w / 2f, p.Y * Screen.ScaleY - h / 2f, w, h);
+        return Screen.CoverWindowIfFullScreen(new Rect(p.X * Screen.ScaleX - w / 2f, p.Y * Screen.ScaleY - h / 2f, w, h));
     }
 
     public bool IsDrawn => enabled && gameObject.activeInHierarchy;

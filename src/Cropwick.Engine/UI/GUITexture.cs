@@ -19,7 +19,7 @@ public sealed class GUITexture : Component
     /// <summary>Drawing rotation in degrees about the rectangle's centre (the steering wheel turns this way).</summary>
     public float rotation { get; set; }
 
-    /// <summary>The rectangle on screen in pixels, lower-left origin.</summary>
+    /// <summary>The rectangle on screen in pixels, lower-left origin (a full-screen picture reaches the window's edges).</summary>
     public Rect GetScreenRect()
     {
         var p = transform.position;
@@ -30,7 +30,7 @@ public sealed class GUITexture : Component
         float h = inset.height + s.Y * sh;
         float x = p.X * sw + inset.x - s.X * sw * 0.5f;
         float y = p.Y * sh + inset.y - s.Y * sh * 0.5f;
-        return new Rect(x, y, w, h);
+        return Screen.CoverWindowIfFullScreen(new Rect(x, y, w, h));
     }
 
     public bool HitTest(Vector2 screenPoint) => GetScreenRect().Contains(screenPoint);

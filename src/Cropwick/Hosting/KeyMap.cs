@@ -8,6 +8,14 @@ internal static class KeyMap
 {
     public static readonly (KeyCode game, KeyboardKey device)[] Pairs = Build();
 
+    /// <summary>The game's key for a raylib key, or null for a key the game does not know.</summary>
+    public static KeyCode? ToGame(KeyboardKey device)
+    {
+        foreach (var (game, d) in Pairs)
+            if (d == device) return game;
+        return null;
+    }
+
     static (KeyCode, KeyboardKey)[] Build()
     {
         var list = new List<(KeyCode, KeyboardKey)>

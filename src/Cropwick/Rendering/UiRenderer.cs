@@ -8,7 +8,9 @@ namespace Cropwick.Rendering;
 
 /// <summary>
 /// Draws the screen-space layer over the world: textures and texts in transform-z order (later on top),
-/// then the canvas pages, then the full-screen fade.
+/// then the canvas pages, then the full-screen fade. Everything is laid out on the game's screen and
+/// placed in the window through <see cref="Engine.Screen.ScreenToWindow(Rect)"/>, the mapping the mouse
+/// goes back through, so a button is hit where it is drawn.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -51,7 +53,7 @@ internal sealed class UiRenderer : IDisposable
 
     void DrawTexture(GUITexture t)
     {
-        var rect = UiLayout.ToTopLeft(t.GetScreenRect(), Engine.Screen.height, out bool flipX, out bool flipY);
+        var rect = UiLayout.ToTopLeft(Engine.Screen.ScreenToWindow(t.GetScreenRect()), Engine.Screen.windowHeight, out bool flipX, out bool flipY);
         if (rect.width <= 0 || rect.height <= 0) return;
         DrawPicture(t.texture, rect, t.color, t.rotation, 1f, flipX, flipY);
     }
@@ -77,9 +79,10 @@ internal sealed class UiRenderer : IDisposable
     void DrawText(GUIText t)
     {
         if (string.IsNullOrEmpty(t.text)) return;
-        float px = t.EffectiveFontSize;
+        float px = t.EffectiveFontSize * Engine.Screen.windowScale;
         var block = Measure(t.text, px, t.bold);
-        var topLeft = UiLayout.BlockTopLeft(t.anchor, t.ScreenAnchor, block, Engine.Screen.height);
+        var anchor = Engine.Screen.ScreenToWindow(t.ScreenAnchor);
+        var topLeft = UiLayout.BlockTopLeft(t.anchor, anchor, block, Engine.Screen.windowHeight);
         DrawLines(topLeft, block.X, px, t.alignment, t.bold, t.outline, t.color);
     }
 
@@ -120,10 +123,10 @@ internal sealed class UiRenderer : IDisposable
 
     void DrawCanvases()
     {
-        float sh = Engine.Screen.height;
+        float windowHeight = Engine.Screen.windowHeight, scale = Engine.Screen.windowScale;
         foreach (var element in CanvasEvents.DrawOrder())
         {
-            var rect = UiLayout.ToTopLeft(element.GetScreenRect(), sh, out bool flipX, out bool flipY);
+            var rect = UiLayout.ToTopLeft(Engine.Screen.ScreenToWindow(element.GetScreenRect()), windowHeight, out bool flipX, out bool flipY);
             if (rect.width <= 0 || rect.height <= 0) continue;
             if (element is CanvasImage image)
             {
@@ -133,7 +136,7 @@ internal sealed class UiRenderer : IDisposable
             else if (element is CanvasText text)
             {
                 if (string.IsNullOrEmpty(text.text) || text.color.a <= 0f) continue;
-                float px = MathF.Max(1f, text.fontSize * MathF.Min(Engine.Screen.ScaleX, Engine.Screen.ScaleY) * MathF.Abs(text.transform.lossyScale.Y));
+                float px = MathF.Max(1f, text.fontSize * MathF.Min(Engine.Screen.ScaleX, Engine.Screen.ScaleY) * scale * MathF.Abs(text.transform.lossyScale.Y));
                 var block = Measure(text.text, px, text.bold);
                 var topLeft = UiLayout.BlockInRect(text.alignment, rect, block);
                 DrawLines(topLeft, block.X, px, UiLayout.AlignmentOf(text.alignment), text.bold, text.outline, text.color);
@@ -147,7 +150,7 @@ internal sealed class UiRenderer : IDisposable
         if (alpha <= 0f) return;
         var c = ScreenFade.color;
         var cover = new EngineColor(c.r, c.g, c.b, c.a * Math.Clamp(alpha, 0f, 1f));
-        var full = new Rect(0, 0, Engine.Screen.width, Engine.Screen.height);
+        var full = new Rect(0, 0, Engine.Screen.windowWidth, Engine.Screen.windowHeight);
         DrawPicture(ScreenFade.texture, full, cover, 0f, 1f);
     }
 

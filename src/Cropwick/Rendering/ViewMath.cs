@@ -25,8 +25,9 @@ public static class ViewMath
     public static Matrix4x4 ToRaylib(Matrix4x4 m) => Matrix4x4.Transpose(m);
 
     /// <summary>
-    /// Where a world point lands in screen pixels (lower-left origin) under the GPU matrices; the same
-    /// numbers as <see cref="Camera.WorldToScreenPoint"/> gives. Used by tests to prove the two agree.
+    /// Where a world point lands in window pixels (lower-left origin) under the GPU matrices; the same
+    /// numbers as <see cref="Camera.WorldToScreenPoint"/> gives where the window is the screen. Used by tests
+    /// to prove the two agree.
     /// </summary>
     public static Vector2 ProjectToScreen(Camera camera, Vector3 world)
     {
