@@ -188,8 +188,8 @@ public sealed class LevelsManager : Behaviour
     /// <summary>Whether each of fields 1 to 3 is either not a goal or in its target state.</summary>
     public bool CheckForLevelLandData()
     {
-        if (_LandManager1 != null)
-            Debug.Log($"LevelsManager: field 1 is {_LandManager1.mTotalLandState}, target {_LandTargetState1}");
+        if (_LandManager1 != null && Debug.DebugEnabled)
+            Debug.LogDebug($"LevelsManager: field 1 is {_LandManager1.mTotalLandState}, target {_LandTargetState1}");
         return FieldMet(isLevel1LandChange, _LandManager1, _LandTargetState1)
             && FieldMet(isLevel2LandChange, _LandManager2, _LandTargetState2)
             && FieldMet(isLevel3LandChange, _LandManager3, _LandTargetState3);

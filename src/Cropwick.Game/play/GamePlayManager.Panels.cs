@@ -204,5 +204,5 @@ public sealed partial class GamePlayManager
 
     public void OnShareClick() => GameplayServices.FBShare?.Invoke();
 
-    public void OnLikeClick() => Device.Links.Open(sLikePageLink);
+    public void OnLikeClick() => ClickEventManager.OpenLink(sLikePageLink);
 }
