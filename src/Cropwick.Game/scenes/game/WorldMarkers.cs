@@ -14,9 +14,8 @@ public static class WorldMarkers
     /// <summary>Height of the trade point diamonds above the ground, and their size.</summary>
     public const float DiamondHeight = 7.5f, DiamondSize = 1.6f;
 
-    public static void Build(GameObject combiner)
+    public static void Build(GameObject combiner, Transform? camera)
     {
-        var camera = Camera.main != null ? Camera.main.transform : null;
         var parent = new GameObject("TradePointMarkers");
         foreach (var tp in FarmLayout.TradePoints)
         {
