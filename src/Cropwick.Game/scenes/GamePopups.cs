@@ -260,14 +260,9 @@ public static class GamePopups
         var lcButtons = ResultButtons(lc,
             ("Home", "MENU", IconKind.Home, UiColor.Blue, () => lcPage.OnHomeBtnClick()),
             ("Retry", "RETRY", IconKind.Retry, UiColor.Orange, () => GamePlayManager.Instance?.OnButtonClick("Retry")),
-            ("NextLevel", "NEXT", IconKind.Next, UiColor.Green, () => GamePlayManager.Instance?.OnNextClick()));
+            ("NextLevel", "NEXT", IconKind.Next, UiColor.Green, () => GamePlayManager.Instance?.OnNextClick()),
+            ("WatchVideoForCoins", "VIDEO +5000", IconKind.Play, UiColor.Red, () => lcPage.WatchVideoWithForCoins()));
         p.NextLevelBtn = lcButtons[2].GetComponent<CanvasImage>()!;
-        var video = UiBuild.Button("WatchVideoForCoins", lcButtons[0].transform.parent!, UiArt.Button(UiColor.Orange, 300, 64), cx, ResultPanel.Y + 178,
-            () => lcPage.WatchVideoWithForCoins());
-        UiBuild.Image("WatchVideoIcon", video.transform, UiArt.Icon(IconKind.Play, 40), cx - 112, ResultPanel.Y + 181, 40, 40);
-        UiBuild.Label("WatchVideoForCoinsLabel", video.transform, "VIDEO  +5000", cx + 18, ResultPanel.Y + 181, 230, 50, 24, Color.White);
-        lc.GetComponent<Trackstweener>()!.scalefrom_obj.Add(video.gameObject);
-        lc.GetComponent<Trackstweener>()!.Test.Add(video.GetComponent<CanvasImage>());
 
         // The page's own reward banner along the top of the screen.
         UiBuild.Image("RewardBanner", lc.transform, UiArt.Ribbon(560, 90, UiColor.Orange), 640, 748, 560, 90);
@@ -311,7 +306,7 @@ public static class GamePopups
         var row = new GameObject(page.name + "Buttons", page.transform);
         page.AddComponent<HideUnderQuestions>().target = row;
         var entrance = page.AddComponent<Trackstweener>();
-        const int size = 112, gap = 48;
+        int size = buttons.Length > 3 ? 104 : 112, gap = buttons.Length > 3 ? 32 : 48;
         float total = buttons.Length * size + (buttons.Length - 1) * gap;
         float x = CenterX(ResultPanel, ResultPanelSize) - total / 2f + size / 2f;
         var made = new List<CanvasButton>();

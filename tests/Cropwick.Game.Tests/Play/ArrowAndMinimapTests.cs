@@ -58,6 +58,12 @@ public sealed class ArrowAndMinimapTests : PlayTest
         Tap("OkButton");
         var face = GameObject.Find("MiniMapFace")!;
         Assert.Equal(Layers.Visible, face.layer);
+        var drawn = face.GetComponent<GUITexture>()!;
+        Assert.True(drawn.IsDrawn);
+        var rect = drawn.GetScreenRect();
+        Assert.Equal(GameLayout.MiniMapCenter.X, rect.center.X, 0);
+        Assert.Equal(GameLayout.MiniMapCenter.Y, rect.center.Y, 0);
+        Assert.Equal(GameLayout.MiniMapSize, rect.width, 0);
 
         Tap("Pause");
 

@@ -67,7 +67,7 @@ public static class GameLayout
     public const int MiniMapSize = 188;
 
     /// <summary>Reference pixels per map unit (a map unit is 20 world units), and the markers' size.</summary>
-    public const float MiniMapPixelsPerUnit = 9f;
+    public const float MiniMapPixelsPerUnit = 12f;
     public const int MiniMapMarkerSize = 22;
 
     // ---- Bottom: gear, pedals, steering ------------------------------------------------------------
