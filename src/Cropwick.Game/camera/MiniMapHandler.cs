@@ -46,7 +46,14 @@ public sealed class MiniMapHandler : Behaviour
         _VehiclesUIArray.Clear();
         _VehiclesUIArray.AddRange(new[] { mg_TractorIndicator, mg_TruckIndicator, mg_CombinerIndicator, mg_PlowerIndicator,
             mg_SeederIndicator, mg_TrailorIndicator, mg_WheatIndicator, mg_CornIndicator });
+        _markerPictures = new GUITexture?[_VehiclesUIArray.Count];
+        for (int i = 0; i < _markerPictures.Length; i++)
+            _markerPictures[i] = _VehiclesUIArray[i] != null ? _VehiclesUIArray[i]!.GetComponent<GUITexture>() : null;
+        _follower = mg_RefPos != null ? mg_RefPos.GetComponent<DummyPosition>() : null;
     }
+
+    GUITexture?[] _markerPictures = Array.Empty<GUITexture?>();
+    DummyPosition? _follower;
 
     protected override void LateUpdate()
     {
@@ -59,10 +66,9 @@ public sealed class MiniMapHandler : Behaviour
     void FollowDrivenVehicle()
     {
         var driven = GamePlayManager.Instance?.g_CurrentlySelectedObj;
-        var follower = mg_RefPos != null ? mg_RefPos.GetComponent<DummyPosition>() : null;
-        if (follower == null || driven == null || follower.Target == driven.transform) return;
-        follower.Target = driven.transform;
-        mg_RefPos!.transform.position = driven.transform.position;
+        if (_follower == null || driven == null || _follower.Target == driven.transform) return;
+        _follower.Target = driven.transform;
+        _follower.transform.position = driven.transform.position;
     }
 
     /// <summary>Places each marker at the offset of its object from the reference, scaled down by the map distance.</summary>
@@ -84,19 +90,17 @@ public sealed class MiniMapHandler : Behaviour
     {
         var driven = GamePlayManager.Instance?.g_CurrentlySelectedObj;
         float limit = mf_MiniMapRadius * mf_MiniMapRadius;
-        for (int i = 0; i < _VehiclesUIArray.Count; i++)
+        for (int i = 0; i < _markerPictures.Length; i++)
         {
-            var marker = _VehiclesUIArray[i];
-            var texture = marker != null ? marker.GetComponent<GUITexture>() : null;
+            var texture = _markerPictures[i];
             if (texture == null) continue;
             var obj = i < _VehiclesArray.Count ? _VehiclesArray[i] : null;
-            var p = marker!.transform.localPosition;
+            var p = texture.transform.localPosition;
             texture.enabled = obj != null && !obj.destroyed && obj.activeInHierarchy && obj != driven
                               && p.X * p.X + p.Y * p.Y <= limit;
         }
     }
 
     /// <summary>True when the marker of the object at this index is drawn on the map.</summary>
-    public bool IsMarkerShown(int index) =>
-        index < _VehiclesUIArray.Count && _VehiclesUIArray[index]?.GetComponent<GUITexture>() is { enabled: true };
+    public bool IsMarkerShown(int index) => index < _markerPictures.Length && _markerPictures[index] is { enabled: true };
 }
