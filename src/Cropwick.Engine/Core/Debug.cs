@@ -24,7 +24,10 @@ public static class Debug
     }
 
     /// <summary>Whether traces written with <see cref="LogDebug"/> reach the sinks; off unless a developer turns it on.</summary>
-    public static bool DebugEnabled { get; set; }
+    public static bool DebugEnabled { get; set; } = Environment.GetEnvironmentVariable(DebugVariable) == "1";
+
+    /// <summary>The environment variable that turns the debug traces on for a run (value 1).</summary>
+    public const string DebugVariable = "CROPWICK_DEBUG";
 
     /// <summary>A trace for developers (per tap, per state change); dropped unless <see cref="DebugEnabled"/> is set.</summary>
     public static void LogDebug(string message)
