@@ -1,6 +1,6 @@
 namespace Cropwick.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel { Info, Warning, Error, Debug }
 
 /// <summary>The debug log: every message goes to each registered sink (console, log file, test capture).</summary>
 public static class Debug
@@ -21,6 +21,18 @@ public static class Debug
     public static void ClearSinks()
     {
         lock (Gate) Sinks.Clear();
+    }
+
+    /// <summary>Whether traces written with <see cref="LogDebug"/> reach the sinks; off unless a developer turns it on.</summary>
+    public static bool DebugEnabled { get; set; } = Environment.GetEnvironmentVariable(DebugVariable) == "1";
+
+    /// <summary>The environment variable that turns the debug traces on for a run (value 1).</summary>
+    public const string DebugVariable = "CROPWICK_DEBUG";
+
+    /// <summary>A trace for developers (per tap, per state change); dropped unless <see cref="DebugEnabled"/> is set.</summary>
+    public static void LogDebug(string message)
+    {
+        if (DebugEnabled) Write(LogLevel.Debug, message);
     }
 
     public static void Log(string message) => Write(LogLevel.Info, message);

@@ -59,6 +59,15 @@ public sealed class CameraTouchMovementControl : Behaviour
         var cam = _cameraObj != null ? _cameraObj.GetComponent<Camera>() : Camera.main;
         fieldOfView = cam != null ? cam.fieldOfView : 60f;
         eulerAngle = transform.localEulerAngles;
+        SetDragBand();
+    }
+
+    int _bandForWidth = -1;
+
+    /// <summary>The drag band is the middle half of the screen: a quarter of its width on each side is for the driving controls.</summary>
+    void SetDragBand()
+    {
+        _bandForWidth = Screen.width;
         touchLeftLimit = Screen.width / 4;
         touchRightLimit = Screen.width - Screen.width / 4;
     }
@@ -67,6 +76,8 @@ public sealed class CameraTouchMovementControl : Behaviour
     {
         var state = GlobalVariables.mGameState;
         if (state != eGAME_STATE.GamePlay && state != eGAME_STATE.Unloading) return;
+        // A resized window or full screen moves the driving controls: the band follows the new width.
+        if (Screen.width != _bandForWidth) SetDragBand();
 
         // 1. One finger in the middle band drags; anything else ends the drag.
         if (Input.touchCount == 1)

@@ -51,6 +51,16 @@ public sealed class LookAtDestination : Behaviour
         var to = mg_ParkingBase.transform.position;
         var away = from - to;
         if (away.LengthSquared() > 1e-8f) transform.rotation = VectorMath.LookRotation(away);
-        SetShown(Vector3.Distance(from, to) >= ArrivedDistance);
+        SetShown(GroundDistance(from, to) >= ArrivedDistance);
+    }
+
+    /// <summary>
+    /// The distance across the ground: the arrow rides several units above its vehicle and the destination
+    /// marks lie on the ground, so their heights must not count.
+    /// </summary>
+    public static float GroundDistance(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
     }
 }

@@ -27,6 +27,8 @@ public enum eGAME_STATE
     RatePopUp = 22,
     InGameExitPopUp = 23,
     FreeRoamExitPopUp = 24,
+    /// <summary>The time limit has run out and the continue offer is up: play stands still until it is answered.</summary>
+    TimeUp = 25,
 }
 
 public enum eGAMEPLAY_MODE { FreeMode = 0, Levels = 1 }

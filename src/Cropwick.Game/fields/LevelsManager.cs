@@ -33,6 +33,9 @@ public sealed class LevelsManager : Behaviour
 
     bool _controllerWritten;
 
+    /// <summary>A goal count changed while play was held (a page, the map, the continue offer): check again on return.</summary>
+    bool _recheckInPlay;
+
     protected override void Awake()
     {
         Instance = this;
@@ -71,6 +74,14 @@ public sealed class LevelsManager : Behaviour
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+    }
+
+    /// <summary>A goal met while play was held is completed as soon as play runs again.</summary>
+    protected override void Update()
+    {
+        if (!_recheckInPlay || GlobalVariables.mGameState != eGAME_STATE.GamePlay) return;
+        _recheckInPlay = false;
+        CheckForLevelComplete();
     }
 
     /// <summary>Gives the gameplay controller the wood stock and the reward of the level (1000 logs in free roam).</summary>
@@ -162,7 +173,12 @@ public sealed class LevelsManager : Behaviour
     public void CheckForLevelComplete()
     {
         if (GlobalVariables.mGameMode != eGAMEPLAY_MODE.Levels) return;
-        if (GlobalVariables.mGameState != eGAME_STATE.GamePlay) return;
+        if (GlobalVariables.mGameState != eGAME_STATE.GamePlay)
+        {
+            // Nothing completes under a pop-up, but an ended level needs no second look.
+            _recheckInPlay = GlobalVariables.mGameState is not (eGAME_STATE.LevelComplete or eGAME_STATE.LevelFailed);
+            return;
+        }
         if (isOtherConditions) return;
         if (!CheckForLevelLandData()) return;
         if (!CheckForCow() || !CheckForHen() || !checkForWood() || !CheckForAmount()) return;
@@ -172,8 +188,8 @@ public sealed class LevelsManager : Behaviour
     /// <summary>Whether each of fields 1 to 3 is either not a goal or in its target state.</summary>
     public bool CheckForLevelLandData()
     {
-        if (_LandManager1 != null)
-            Debug.Log($"LevelsManager: field 1 is {_LandManager1.mTotalLandState}, target {_LandTargetState1}");
+        if (_LandManager1 != null && Debug.DebugEnabled)
+            Debug.LogDebug($"LevelsManager: field 1 is {_LandManager1.mTotalLandState}, target {_LandTargetState1}");
         return FieldMet(isLevel1LandChange, _LandManager1, _LandTargetState1)
             && FieldMet(isLevel2LandChange, _LandManager2, _LandTargetState2)
             && FieldMet(isLevel3LandChange, _LandManager3, _LandTargetState3);

@@ -23,11 +23,20 @@ public sealed class LevelCompletePage : Behaviour
 
     void MenuScene() => SceneManager.LoadScene(SceneList.MenuScene);
 
+    /// <summary>The page's video button; without a video service the player is told so and nothing else happens.</summary>
     public void WatchVideoWithForCoins()
     {
+        var show = GameplayServices.ShowRewardVideoWithCallback;
+        if (show == null)
+        {
+            Notices.Post(NoVideoNotice);
+            return;
+        }
         _videoCallback ??= OnVideoResult;
-        GameplayServices.ShowRewardVideoWithCallback?.Invoke(_videoCallback);
+        show(_videoCallback);
     }
+
+    public const string NoVideoNotice = "No video to watch right now.";
 
     /// <summary>A video watched to the end adds the reward to the saved balance; nothing else is refreshed.</summary>
     public void OnVideoResult(bool rewarded)

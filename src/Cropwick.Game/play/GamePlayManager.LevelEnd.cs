@@ -8,9 +8,13 @@ public sealed partial class GamePlayManager
 {
     static int SelectedLevel => PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
 
-    /// <summary>Pays the reward, shows the completion page and unlocks the next level.</summary>
+    /// <summary>
+    /// Pays the reward, shows the completion page and unlocks the next level. A level that has already
+    /// ended (failed, or completed and paid) stays as it is.
+    /// </summary>
     public void OnLevelCompleted()
     {
+        if (GlobalVariables.mGameState is eGAME_STATE.LevelFailed or eGAME_STATE.LevelComplete) return;
         if (SceneManager.GetActiveScene().name != SceneList.IntroScene)
             GlobalVariables.mGameState = eGAME_STATE.LevelComplete;
 

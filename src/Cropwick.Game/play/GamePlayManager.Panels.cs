@@ -192,9 +192,11 @@ public sealed partial class GamePlayManager
         MoveTaskPanel(new Vector3(0, 0.4f, 0));
     }
 
+    /// <summary>Slides the task panel; it keeps its own depth, so it stays drawn above the heads-up display.</summary>
     void MoveTaskPanel(Vector3 to)
     {
         if (_TaskPopUp == null) return;
+        to.Z = _TaskPopUp.transform.position.Z;
         Tween.MoveTo(_TaskPopUp, new TweenArgs { position = to, time = 0.25f, easeType = EaseType.linear });
     }
 
@@ -202,5 +204,5 @@ public sealed partial class GamePlayManager
 
     public void OnShareClick() => GameplayServices.FBShare?.Invoke();
 
-    public void OnLikeClick() => Device.Links.Open(sLikePageLink);
+    public void OnLikeClick() => ClickEventManager.OpenLink(sLikePageLink);
 }

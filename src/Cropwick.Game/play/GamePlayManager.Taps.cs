@@ -13,7 +13,7 @@ public sealed partial class GamePlayManager
     /// <summary>Handles the name of a tapped screen-space button.</summary>
     public void OnButtonClick(string _sButtonName)
     {
-        Debug.Log("STATE :" + GlobalVariables.mGameState);
+        if (Debug.DebugEnabled) Debug.LogDebug("STATE :" + GlobalVariables.mGameState);
         if (!isTouchEnabled) return;
         string name = _sButtonName;
         bool back = name == BackButtonName;

@@ -5,7 +5,7 @@ namespace Cropwick.Game;
 /// <summary>The controller's side of the level timer: the time-out and the offer to continue by video.</summary>
 public sealed partial class GamePlayManager
 {
-    /// <summary>Time is up: play stops behind the continue offer; the game state stays as it is.</summary>
+    /// <summary>Time is up: the driving controls go behind the continue offer (the timer has set the state <see cref="eGAME_STATE.TimeUp"/>).</summary>
     public void OntimeZero()
     {
         SteeringWheel?.SetActive(false);
@@ -27,12 +27,15 @@ public sealed partial class GamePlayManager
         isContinueVideo = false;
     }
 
+    /// <summary>A watched video: 15 more seconds, and play resumes where it stood (unless the level has ended meanwhile).</summary>
     public void VideoAdd15Sec()
     {
+        VideoCanvas?.SetActive(false);
+        if (GlobalVariables.mGameState is eGAME_STATE.LevelComplete or eGAME_STATE.LevelFailed) return;
         SteeringWheel?.SetActive(true);
         EnableGamePlay();
-        VideoCanvas?.SetActive(false);
         GameplayServices.Add15Sec();
+        if (GlobalVariables.mGameState == eGAME_STATE.TimeUp) GlobalVariables.mGameState = eGAME_STATE.GamePlay;
     }
 
     /// <summary>The offer was declined or ran out: the level fails, unless it was completed meanwhile.</summary>

@@ -46,6 +46,8 @@ public sealed partial class GamePlayManager
     public void OnEnablePopUp(eGAME_STATE mPopUpState)
     {
         if (enablePopUpTimer > 0f) return;
+        // An offer opens only over running play, never over the continue offer, another pop-up or a result page.
+        if (GlobalVariables.mGameState != eGAME_STATE.GamePlay) return;
         if (!OfferApplies(mPopUpState)) return;
         enablePopUpTimer = OfferWindow;
         switch (mPopUpState)

@@ -81,11 +81,17 @@ public sealed partial class GamePlayManager
         UpdateWoodCount(LoadedWood(loader));
     }
 
-    /// <summary>The vehicle's fill follows the bunches: loaded ÷ slots × capacity, rounded half to even.</summary>
+    /// <summary>
+    /// The vehicle's fill follows the bunches: loaded ÷ slots × capacity, rounded half to even. A bed with
+    /// wood on it is never empty, whatever its units: one bunch fills at least one unit.
+    /// </summary>
     static void SetWoodFill(VehiclesAnimalLoader loader, VehicleUserController vehicle)
     {
         int slots = loader.WoodBunchArray.Count;
-        vehicle.mi_FilledCapacityOfTruck = slots > 0 ? Mathf.RoundToInt((float)loader.mi_LoadedObjectCount / slots * vehicle.mi_TotalCapacityOfTruck) : 0;
+        int loaded = loader.mi_LoadedObjectCount;
+        int fill = slots > 0 ? Mathf.RoundToInt((float)loaded / slots * vehicle.mi_TotalCapacityOfTruck) : 0;
+        if (loaded > 0 && fill < 1) fill = 1;
+        vehicle.mi_FilledCapacityOfTruck = fill;
         vehicle.SetStorage();
     }
 

@@ -47,7 +47,8 @@ public sealed partial class GamePlayManager : Behaviour, ITapReceiver
     public ButtonAnims? LevelCompleted, LevelFailed;
     public GUIText? _LevelCompleteReward;
     public CanvasText? lcRewardTxt;
-    public GUITexture? _NextLevelBtn;
+    /// <summary>The completion page's next-level button; its presence gates progression.</summary>
+    public Component? _NextLevelBtn;
     public int iLevelCompleteReward;
     public GameObject? LoadingPage;
     public GameObject? VideoCanvas;
@@ -90,6 +91,9 @@ public sealed partial class GamePlayManager : Behaviour, ITapReceiver
             return _vehicleController;
         }
     }
+
+    /// <summary>The desktop keyboard's gear key.</summary>
+    public const KeyCode GearKey = KeyCode.G;
 
     // ---- Creation and first activation -------------------------------------------------------
 
@@ -166,7 +170,9 @@ public sealed partial class GamePlayManager : Behaviour, ITapReceiver
                 arrow?.EnableAndDisable(false);
                 return;
         }
-        gParkingTrigger!.transform.localPosition = new System.Numerics.Vector3(0, height, 0);
+        // Without a destination marker the arrow is simply off; the rest of the start goes on.
+        if (gParkingTrigger == null) return;
+        gParkingTrigger.transform.localPosition = new System.Numerics.Vector3(0, height, 0);
         arrow?.EnableAndDisable(true);
         arrow?.SetDestination(destination);
     }
@@ -203,6 +209,9 @@ public sealed partial class GamePlayManager : Behaviour, ITapReceiver
 
         PlaySoundForVehicle();
         if (GlobalVariables.mGameState != eGAME_STATE.GamePlay) return;
+
+        // The keyboard's gear key is the gear button, under the same tutorial rules.
+        if (Input.GetKeyDown(GearKey)) OnButtonClick("GearBox");
 
         UpdateFreeRoamBreakTimer();
         UpdateFuelGauge();
@@ -330,11 +339,33 @@ public sealed partial class GamePlayManager : Behaviour, ITapReceiver
         var state = GlobalVariables.mGameState;
         if (state is eGAME_STATE.LevelComplete or eGAME_STATE.LevelFailed) yield break;
 
-        SetDisablingUI(obj);
-        if (state == eGAME_STATE.GamePlay) EnableGamePlay();
+        // A group opened again during the delay (the quit question asked again, a trade point re-entered) stays up.
+        if (obj == null || obj != GroupOfState(state))
+        {
+            SetDisablingUI(obj);
+            if (state == eGAME_STATE.GamePlay) EnableGamePlay();
+        }
 
         // The last delivery goes to the level goals, counted once, by the offers' own rule.
         ReportDeliveryAfterClose(obj);
+    }
+
+    /// <summary>The screen-space pop-up group that a game state shows, if it has one.</summary>
+    GameObject? GroupOfState(eGAME_STATE state)
+    {
+        ButtonAnims? group = state switch
+        {
+            eGAME_STATE.InGameExitPopUp => InGameExitPopUp,
+            eGAME_STATE.FreeRoamExitPopUp => FreeRoamExitPopUp,
+            eGAME_STATE.PetrolRefill => _RefillPopUp,
+            eGAME_STATE.AnimalPurchase => _AnimalPurchasePopUp,
+            eGAME_STATE.AnimalPurchaseFinished => _AnimalsPurchaseFinsihedPopUp,
+            eGAME_STATE.WoodLoading => _WoodLoadPopUp,
+            eGAME_STATE.WoodSelling => _SellingPointPopUp,
+            eGAME_STATE.SeederSelect => _SeederPopUp,
+            _ => null,
+        };
+        return group != null ? group.gameObject : null;
     }
 
     /// <summary>Starts the delayed close of a pop-up.</summary>

@@ -57,7 +57,12 @@ public sealed class GameTimerHandler : Behaviour
     {
         if (GlobalVariables.mGameState != eGAME_STATE.GamePlay) return;
 
-        mf_LevelCompleteTimer -= Time.deltaTime;
+        // In free roam the limit is the break interval: the time shown is what is left until the next break,
+        // and the break question (which comes first) gives the next interval, so free roam never times out.
+        var gm = GamePlayManager.Instance;
+        if (GlobalVariables.mGameMode == eGAMEPLAY_MODE.FreeMode && gm != null)
+            mf_LevelCompleteTimer = MathF.Max(0.001f, gm._fTargetTimerforFreeRoamCheck - gm._ftimerForCheckFreeroam);
+        else mf_LevelCompleteTimer -= Time.deltaTime;
         if (mf_LevelCompleteTimer <= 0f) TimeOut();
 
         if (mf_LevelCompleteTimer <= 5f) isColorChange = true;
@@ -67,16 +72,18 @@ public sealed class GameTimerHandler : Behaviour
     }
 
     /// <summary>
-    /// Outside the intro scene play stops and the continue offer opens; the state stays in play, so this
-    /// repeats each frame until the offer is answered, changing nothing further. In the intro scene the level fails at once.
+    /// Outside the intro scene play stops behind the continue offer: the state becomes <see cref="eGAME_STATE.TimeUp"/>,
+    /// so driving, tool work, trade points, goal checks and this timer stand still until a video buys
+    /// 15 seconds or the offer runs out. In the intro scene the level fails at once.
     /// </summary>
     void TimeOut()
     {
         var gm = GamePlayManager.Instance;
         if (SceneManager.GetActiveScene().name != SceneList.IntroScene)
         {
-            gm?.OntimeZero();
             mf_LevelCompleteTimer = 0f;
+            GlobalVariables.mGameState = eGAME_STATE.TimeUp;
+            gm?.OntimeZero();
             if (gm != null && gm.VideoCanvas != null && !gm.VideoCanvas.activeSelf) gm.VideoCanvas.SetActive(true);
         }
         else

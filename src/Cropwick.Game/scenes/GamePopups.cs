@@ -22,7 +22,7 @@ public sealed class PopupParts
     public ButtonAnims LevelCompleted = null!, LevelFailed = null!;
     public GUIText LevelCompleteReward = null!;
     public CanvasText LcRewardTxt = null!;
-    public GUITexture NextLevelBtn = null!;
+    public CanvasImage NextLevelBtn = null!;
     public GameObject LoadingPage = null!;
     public GameObject VideoCanvas = null!;
 }
@@ -238,11 +238,16 @@ public static class GamePopups
 
     // ---- Result pages ----------------------------------------------------------------------------
 
+    /// <summary>
+    /// The two result pages: a screen-space panel that slides in when the page is switched on, and the page's
+    /// own canvas buttons along the panel's foot, which grow in one after another. The completion page has
+    /// home (behind the loading cover), retry and next, and a reward video worth 5000 coins; the failure page
+    /// has home (behind the cover) and retry (through the garage, behind the cover).
+    /// </summary>
     static void BuildResults(PopupParts p)
     {
-        // Completion: a canvas page whose screen-space panel slides in when the page is switched on.
         var lc = p.LcPage = UiBuild.CanvasPage("LevelCompletePage", null, 8, false);
-        lc.AddComponent<LevelCompletePage>();
+        var lcPage = lc.AddComponent<LevelCompletePage>();
         p.LevelCompleted = BuildResultPanel(lc.transform, "LevelCompleted", "LEVEL COMPLETE!", UiColor.Green, out var panel);
         var board = panel.transform.Find("Board")!;
         float cx = CenterX(ResultPanel, ResultPanelSize);
@@ -251,9 +256,13 @@ public static class GamePopups
         UiBuild.Text("RewardLabel", board, "REWARD", cx, ResultPanel.Y + 300, 0.2f, 22, Ink).outline = false;
         UiBuild.Background("RewardCoin", board, UiArt.Icon(IconKind.Coin, 56), cx - 120, ResultPanel.Y + 224, 0.2f);
         p.LevelCompleteReward = UiBuild.Text("LevelCompleteReward", board, "$0", cx + 10, ResultPanel.Y + 252, 0.2f, 44, Color.FromHex(0xE9A516));
-        ResultButtons(panel.transform, ("Home", "MENU", IconKind.Home, UiColor.Blue), ("Retry", "RETRY", IconKind.Retry, UiColor.Orange),
-            ("NextLevel", "NEXT", IconKind.Next, UiColor.Green));
-        p.NextLevelBtn = panel.transform.FindDeep("NextLevel")!.gameObject.GetComponent<GUITexture>()!;
+
+        var lcButtons = ResultButtons(lc,
+            ("Home", "MENU", IconKind.Home, UiColor.Blue, () => lcPage.OnHomeBtnClick()),
+            ("Retry", "RETRY", IconKind.Retry, UiColor.Orange, () => GamePlayManager.Instance?.OnButtonClick("Retry")),
+            ("NextLevel", "NEXT", IconKind.Next, UiColor.Green, () => GamePlayManager.Instance?.OnNextClick()),
+            ("WatchVideoForCoins", "VIDEO +5000", IconKind.Play, UiColor.Red, () => lcPage.WatchVideoWithForCoins()));
+        p.NextLevelBtn = lcButtons[2].GetComponent<CanvasImage>()!;
 
         // The page's own reward banner along the top of the screen.
         UiBuild.Image("RewardBanner", lc.transform, UiArt.Ribbon(560, 90, UiColor.Orange), 640, 748, 560, 90);
@@ -262,7 +271,7 @@ public static class GamePopups
         p.LcRewardTxt = UiBuild.Label("LcRewardTxt", lc.transform, "$0", 718, 758, 160, 60, 34, Color.White);
 
         var lf = p.LfPage = UiBuild.CanvasPage("LevelFailedPage", null, 8, false);
-        lf.AddComponent<LevelFailedPage>();
+        var lfPage = lf.AddComponent<LevelFailedPage>();
         p.LevelFailed = BuildResultPanel(lf.transform, "LevelFailed", "LEVEL FAILED", UiColor.Red, out var failPanel);
         var failBoard = failPanel.transform.Find("Board")!;
         // The stars of a finished level, greyed out.
@@ -270,7 +279,9 @@ public static class GamePopups
             UiBuild.Background("FailStar" + i, failBoard, UiArt.Icon(IconKind.Star, i == 1 ? 110 : 86), cx - 43 + (i - 1) * 120 - (i == 1 ? 12 : 0), ResultPanel.Y + 324 + (i == 1 ? 14 : 0), 0.2f)
                 .color = new Color(0.45f, 0.42f, 0.4f, 0.55f);
         UiBuild.Text("FailMessage", failBoard, "Don't give up, farmer!\nThe fields will wait for you.", cx, ResultPanel.Y + 262, 0.2f, 26, Ink).outline = false;
-        ResultButtons(failPanel.transform, ("Home", "MENU", IconKind.Home, UiColor.Blue), ("Retry", "RETRY", IconKind.Retry, UiColor.Orange));
+        ResultButtons(lf,
+            ("Home", "MENU", IconKind.Home, UiColor.Blue, () => lfPage.OnHomeBtnClick()),
+            ("Retry", "RETRY", IconKind.Retry, UiColor.Orange, () => GamePlayManager.Instance?.OnRetryBtn()));
     }
 
     /// <summary>A result panel that slides in by itself when its page is switched on.</summary>
@@ -286,20 +297,30 @@ public static class GamePopups
         return anims;
     }
 
-    /// <summary>Round icon buttons with their labels along the bottom of a result panel, each sliding in a little later.</summary>
-    static void ResultButtons(Transform root, params (string name, string label, IconKind icon, UiColor color)[] buttons)
+    /// <summary>
+    /// Round canvas buttons with their labels along the foot of a result panel. They grow in when the page
+    /// opens (and take no taps until they have), and they step aside while the exit question covers the page.
+    /// </summary>
+    static List<CanvasButton> ResultButtons(GameObject page, params (string name, string label, IconKind icon, UiColor color, Action onClick)[] buttons)
     {
-        const int size = 112, gap = 48;
+        var row = new GameObject(page.name + "Buttons", page.transform);
+        page.AddComponent<HideUnderQuestions>().target = row;
+        var entrance = page.AddComponent<Trackstweener>();
+        int size = buttons.Length > 3 ? 104 : 112, gap = buttons.Length > 3 ? 32 : 48;
         float total = buttons.Length * size + (buttons.Length - 1) * gap;
-        float x = CenterX(ResultPanel, ResultPanelSize) - total / 2f;
+        float x = CenterX(ResultPanel, ResultPanelSize) - total / 2f + size / 2f;
+        var made = new List<CanvasButton>();
         for (int i = 0; i < buttons.Length; i++)
         {
-            var element = UiBuild.Element(buttons[i].name + "Element", root, 0.15f + 0.08f * i);
-            element.GetComponent<MoveUIBase>()!.directPlay = true;
-            float bx = x + i * (size + gap);
-            UiBuild.Texture(buttons[i].name, element.transform, UiArt.IconButton(buttons[i].icon, buttons[i].color, size), bx, ResultPanel.Y + 88, 0.5f);
-            UiBuild.Text(buttons[i].name + "Label", element.transform, buttons[i].label, bx + size / 2f, ResultPanel.Y + 74, 0.6f, 20, Ink).outline = false;
+            float bx = x + i * (size + gap), by = ResultPanel.Y + 88 + size / 2f;
+            var b = buttons[i];
+            var button = UiBuild.Button(b.name, row.transform, UiArt.IconButton(b.icon, b.color, size), bx, by, b.onClick);
+            UiBuild.Label(b.name + "Label", button.transform, b.label, bx, ResultPanel.Y + 74, 140, 30, 20, Ink).outline = false;
+            entrance.scalefrom_obj.Add(button.gameObject);
+            entrance.Test.Add(button.GetComponent<CanvasImage>());
+            made.Add(button);
         }
+        return made;
     }
 
     // ---- Covers ----------------------------------------------------------------------------------

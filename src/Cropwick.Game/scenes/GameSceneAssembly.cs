@@ -29,7 +29,8 @@ public static class GameSceneAssembly
         yield return null;
 
         var vehicles = VehicleTemplates.Build(world);
-        VehicleTemplates.BuildCamera(world);
+        var camera = VehicleTemplates.BuildCamera(world);
+        WorldMarkers.Build(vehicles.Combiner, camera);
         // The controller wakes before the display and the timer: right after the farm, so the level spawn
         // points are live when it places the line-up, and before the timer, so that in free roam the break
         // question, due at the same moment as the time limit, comes first.

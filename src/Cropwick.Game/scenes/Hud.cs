@@ -36,6 +36,9 @@ public sealed class HudParts
     /// <summary>The input object of each control scheme, and the steering wheel inside the steering one.</summary>
     public GameObject InputButtons = null!, InputSteering = null!, InputTilt = null!;
     public GameObject SteeringWheel = null!;
+
+    /// <summary>The minimap around the driven vehicle.</summary>
+    public MiniMapHandler MiniMap = null!;
 }
 
 /// <summary>
@@ -59,6 +62,7 @@ public static class Hud
         BuildTimer(p, ui.transform);
         BuildButtons(p, ui.transform);
         BuildGear(p, ui.transform);
+        BuildMiniMap(p, ui.transform);
         BuildTaskPanel(p, ui.transform);
         BuildDrivingControls(p, ui.transform);
         BuildHand(p, ui.transform);
@@ -151,6 +155,54 @@ public static class Hud
         p.GearLight = light.gameObject;
         p.GearPos = new[] { UiBuild.Viewport(GearLightForward.X, GearLightForward.Y, light.transform.position.Z),
                             UiBuild.Viewport(GearLightReverse.X, GearLightReverse.Y, light.transform.position.Z) };
+    }
+
+    /// <summary>Marker colours of the minimap, in the order of its vehicles and tools.</summary>
+    static readonly (string name, Color color)[] MiniMapMarkers =
+    {
+        ("Tractor", Color.FromHex(0xE8432E)), ("Truck", Color.FromHex(0x3A8EE8)), ("Combiner", Color.FromHex(0xFFD54A)),
+        ("Plower", Color.FromHex(0xB0713A)), ("Seeder", Color.FromHex(0x62C840)), ("Trailor", Color.FromHex(0xF58A2E)),
+        ("Wheat", Color.FromHex(0xF2E6A0)), ("Corn", Color.FromHex(0xFFF27A)),
+    };
+
+    /// <summary>
+    /// The minimap: a round face with the driven vehicle's mark at its centre and a marker for every other
+    /// vehicle and tool, laid out by <see cref="MiniMapHandler"/> in map units on a group scaled to pixels.
+    /// </summary>
+    static void BuildMiniMap(HudParts p, Transform ui)
+    {
+        var root = UiBuild.Group("MiniMap", ui);
+        UiBuild.TextureCentered("MiniMapFace", root.transform, HudArt.MiniMapDisc(MiniMapSize), MiniMapCenter.X, MiniMapCenter.Y, 0, "BG");
+        UiBuild.TextureCentered("MiniMapYou", root.transform, HudArt.MapMarker(MiniMapMarkerSize), MiniMapCenter.X, MiniMapCenter.Y, 1.5f, "BG");
+
+        var markers = UiBuild.Group("MiniMapMarkers", root.transform);
+        markers.transform.position = UiBuild.Viewport(MiniMapCenter.X, MiniMapCenter.Y, root.transform.position.Z);
+        markers.transform.localScale = new Vector3(MiniMapPixelsPerUnit / UiBuild.RefW, MiniMapPixelsPerUnit / UiBuild.RefH, 1f);
+        var made = new GameObject[MiniMapMarkers.Length];
+        for (int i = 0; i < made.Length; i++)
+        {
+            var picture = HudArt.Lamp(MiniMapMarkers[i].color, MiniMapMarkerSize);
+            var marker = UiBuild.Texture("MiniMap" + MiniMapMarkers[i].name, markers.transform, picture, MiniMapCenter.X, MiniMapCenter.Y, 1f, "BG");
+            // Centred on its place, which the minimap sets in map units.
+            marker.pixelInset = new Rect(-picture.width / 2f * Screen.ScaleX, -picture.height / 2f * Screen.ScaleY, picture.width * Screen.ScaleX, picture.height * Screen.ScaleY);
+            marker.enabled = false;
+            made[i] = marker.gameObject;
+        }
+
+        var centre = new GameObject("MiniMapCentre");
+        centre.AddComponent<DummyPosition>().Dummy = true;
+        var map = p.MiniMap = root.AddComponent<MiniMapHandler>();
+        map.mg_RefPos = centre;
+        map.mf_MiniMapRadius = (MiniMapSize / 2f - 16f) / MiniMapPixelsPerUnit;
+        map.v_centerPos = MiniMapCenter;
+        map.mg_TractorIndicator = made[0];
+        map.mg_TruckIndicator = made[1];
+        map.mg_CombinerIndicator = made[2];
+        map.mg_PlowerIndicator = made[3];
+        map.mg_SeederIndicator = made[4];
+        map.mg_TrailorIndicator = made[5];
+        map.mg_WheatIndicator = made[6];
+        map.mg_CornIndicator = made[7];
     }
 
     static void BuildTaskPanel(HudParts p, Transform ui)

@@ -11,15 +11,18 @@ public interface ITapReceiver
 /// <summary>
 /// Hands a tapped button's name to the controller of the current scene (<see cref="GlobalVariables.mGameScene"/>):
 /// the menu, the gameplay controller or the garage. Each controller registers itself here when it is created and
-/// leaves when it is destroyed. A name containing "MoreGames" opens the publisher's store page instead.
+/// leaves when it is destroyed. A name containing "MoreGames" opens the publisher's games page instead.
 /// </summary>
 public static class ClickEventManager
 {
-    /// <summary>The store search page behind "MoreGames".</summary>
-    public const string DefaultMoreGamesUrl = "https://play.google.com/store/search?q=pub:Cropwick&c=apps";
+    /// <summary>The publisher's games page behind "MoreGames": a web page, which a desktop browser opens.</summary>
+    public const string DefaultMoreGamesUrl = "https://cropwick.example/more-games";
 
-    /// <summary>Where "MoreGames" leads; a setting that the remote configuration may replace.</summary>
+    /// <summary>Where "MoreGames" leads; the one setting for it, which the remote configuration may replace.</summary>
     public static string sMoreGamesUrl = DefaultMoreGamesUrl;
+
+    /// <summary>What the player reads when a link cannot be opened on this device.</summary>
+    public const string LinkFailedNotice = "That page cannot be opened here.";
 
     static ITapReceiver? _menu, _gamePlay, _vehicleSelection;
 
@@ -60,7 +63,7 @@ public static class ClickEventManager
         if (clickedGUI == null) return;
         if (clickedGUI.Contains("MoreGames", StringComparison.Ordinal))
         {
-            Device.Links.Open(sMoreGamesUrl);
+            OpenLink(sMoreGamesUrl);
             return;
         }
         var receiver = GetController(GlobalVariables.mGameScene);
@@ -69,8 +72,17 @@ public static class ClickEventManager
         receiver?.OnButtonClick(clickedGUI);
     }
 
-    /// <summary>The one-argument form only notes the name in the log.</summary>
-    public static void CheckGUIClick(string clickedGUI) => Debug.Log($"GUI click: {clickedGUI}");
+    /// <summary>The one-argument form only notes the name in the debug trace.</summary>
+    public static void CheckGUIClick(string clickedGUI)
+    {
+        if (Debug.DebugEnabled) Debug.LogDebug($"GUI click: {clickedGUI}");
+    }
+
+    /// <summary>Opens a page in the browser; when the device cannot, the player is told so on screen.</summary>
+    public static void OpenLink(string url)
+    {
+        if (!Device.Links.Open(url)) Notices.Post(LinkFailedNotice);
+    }
 
     static void Reset()
     {

@@ -17,8 +17,19 @@ public sealed class Trackstweener : Behaviour
     public List<CanvasImage?> Test = new();
     public int val = 700;
 
+    /// <summary>Each piece's authored place and size, taken the first time the screen is enabled.</summary>
+    readonly Dictionary<GameObject, (Vector3 position, Vector3 scale)> _rest = new();
+
     protected override void OnEnable()
     {
+        // A screen enabled again during its entrance starts over from the authored places, not from where
+        // the interrupted tweens had got to.
+        RestoreRest(movefrom_obj);
+        RestoreRest(fromLeft_obj);
+        RestoreRest(fromDown_obj);
+        RestoreRest(fromRight_obj);
+        RestoreRest(scalefrom_obj);
+
         foreach (var image in Test)
             if (image != null) image.raycastTarget = false;
         Invoke(nameof(EnableRayCasts), 0.6f);
@@ -37,6 +48,22 @@ public sealed class Trackstweener : Behaviour
             var g = scalefrom_obj[i];
             if (g == null || g.destroyed) continue;
             Tween.ScaleFrom(g, new TweenArgs { scale = Vector3.Zero, time = 0.5f, easeType = EaseType.easeOutBack, delay = 0.1f + i * 0.2f });
+        }
+    }
+
+    void RestoreRest(List<GameObject?> pieces)
+    {
+        foreach (var g in pieces)
+        {
+            if (g == null || g.destroyed) continue;
+            if (!_rest.TryGetValue(g, out var rest))
+            {
+                _rest[g] = (g.transform.position, g.transform.localScale);
+                continue;
+            }
+            Tween.Stop(g);
+            g.transform.position = rest.position;
+            g.transform.localScale = rest.scale;
         }
     }
 

@@ -53,6 +53,16 @@ public sealed class Steering : Behaviour
         }
     }
 
+    /// <summary>
+    /// A pop-up that hides the wheel lets go of it: the finger that held it may lift while the wheel is away,
+    /// and its next press must not steer.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        wheelBeingHeld = false;
+        touchId = -1;
+    }
+
     public float GetAngle() => wheelAngle;
 
     /// <summary>Unsigned angle in degrees between straight up and a direction on screen.</summary>

@@ -41,6 +41,8 @@ public partial class VehicleUserController
 
     public override void OnTriggerEnter(Collider other)
     {
+        // Hitches, trade points and tutorial marks answer only in play (not behind the continue offer).
+        if (GlobalVariables.mGameState != eGAME_STATE.GamePlay) return;
         var gm = GamePlayManager.Instance;
         var entered = other.gameObject;
 

@@ -89,7 +89,7 @@ public sealed class GameTimerTests : FieldsTest
     }
 
     [Fact]
-    public void The_time_out_opens_the_continue_offer_and_keeps_the_game_in_play()
+    public void The_time_out_opens_the_continue_offer_and_holds_play_behind_it()
     {
         var gm = ControllerWithOffer();
         var timer = Timer(1f);
@@ -97,7 +97,7 @@ public sealed class GameTimerTests : FieldsTest
 
         Assert.True(gm.VideoCanvas!.activeSelf);
         Assert.False(gm.SteeringWheel!.activeSelf);
-        Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
+        Assert.Equal(eGAME_STATE.TimeUp, GlobalVariables.mGameState);
         Assert.Equal(0f, timer.mf_LevelCompleteTimer);
         Assert.Equal("00:00", Shown(timer));
     }
@@ -109,14 +109,14 @@ public sealed class GameTimerTests : FieldsTest
         var timer = Timer(1f);
         Run(1.2f);
 
-        GameTimerHandler.Add15Sec();
-        gm.VideoCanvas!.SetActive(false);
+        gm.VideoAdd15Sec();
         GameLoop.Tick(0.02f);
+        Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
         Assert.Equal("00:15", Shown(timer));
 
         var text = timer.GetComponent<GUIText>()!;
         var first = text.color;
-        Run(1f);
+        Run(1.1f);
         Assert.NotEqual(first, text.color);
     }
 
@@ -129,7 +129,7 @@ public sealed class GameTimerTests : FieldsTest
         Assert.True(gm.VideoCanvas!.activeSelf);
 
         for (int i = 0; i < 333; i++) GameLoop.Tick(0.02f);
-        Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
+        Assert.Equal(eGAME_STATE.TimeUp, GlobalVariables.mGameState);
         Assert.True(gm.VideoCanvas.activeSelf);
 
         GameLoop.Tick(0.02f);

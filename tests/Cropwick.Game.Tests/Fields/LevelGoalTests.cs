@@ -71,7 +71,7 @@ public sealed class LevelGoalTests : FieldsTest
     }
 
     [Fact]
-    public void A_goal_met_under_a_pop_up_is_noticed_at_the_next_check_in_play()
+    public void A_goal_met_under_a_pop_up_completes_the_level_as_soon_as_play_returns()
     {
         var setup = Start(11);
         GamePlayManager.Instance!.mSelectedSeed = eCrop.Wheat;
@@ -84,10 +84,7 @@ public sealed class LevelGoalTests : FieldsTest
         Assert.Equal(eGAME_STATE.WoodSelling, GlobalVariables.mGameState);
 
         GlobalVariables.mGameState = eGAME_STATE.GamePlay;
-        Run(1f);
-        Assert.Equal(eGAME_STATE.GamePlay, GlobalVariables.mGameState);
-
-        setup.LevelsManager.UpdateWood(0);
+        Run(0.1f);
         Assert.Equal(eGAME_STATE.LevelComplete, GlobalVariables.mGameState);
     }
 

@@ -36,6 +36,32 @@ public sealed class InstructionTests : PlayTest
     }
 
     [Fact]
+    public void The_level_one_hand_lessons_accept_the_keyboards_accelerator_brake_and_gear_keys()
+    {
+        StartLevel(1);
+        CloseAll();
+        Assert.Equal(GamePlayManager.HandInsEnum.Accel, GM._mHandInsEnum);
+
+        Input.SetKey(KeyCode.UpArrow, true);
+        RunFor(0.5f);
+        Input.SetKey(KeyCode.UpArrow, false);
+        RunFor(0.5f);
+        Assert.True(GM.mb_IsReverse);
+        Assert.Equal(GamePlayManager.HandInsEnum.Break, GM._mHandInsEnum);
+
+        Input.SetKey(KeyCode.S, true);
+        RunFor(0.3f);
+        Input.SetKey(KeyCode.S, false);
+        RunFor(0.2f);
+        Assert.Equal(GamePlayManager.HandInsEnum.Gear, GM._mHandInsEnum);
+
+        Input.TapKey(GamePlayManager.GearKey);
+        Step(3);
+        Assert.False(GM.isHandInsAvaliable);
+        Assert.False(GM.mb_IsReverse);
+    }
+
+    [Fact]
     public void Level_one_runs_the_tour_again_until_it_has_once_been_finished_even_with_the_done_flag_set()
     {
         Store.SetInt(GlobalVariables.sShowButtonIns, 1);

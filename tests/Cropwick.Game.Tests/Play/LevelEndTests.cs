@@ -37,20 +37,28 @@ public sealed class LevelEndTests : PlayTest
     }
 
     [Fact]
-    public void The_completion_panel_slides_in_with_its_buttons_and_next_level_goes_to_the_garage()
+    public void The_completion_page_buttons_grow_in_and_next_covers_the_screen_then_opens_the_garage()
     {
         PresetTourDone();
         StartLevel(5, coins: 0);
         Tap("OkButton");
         GM.OnLevelCompleted();
-        // The buttons wait above the screen and slide down.
-        Assert.True(TapPoint("NextLevel").Y > Screen.height);
+        Step(1);
+        // The page's buttons take no taps while they grow in.
+        TapAt(TapPoint("NextLevel"));
+        Assert.False(GM.LoadingPage!.activeSelf);
 
-        RunFor(1f);
+        RunFor(1.2f);
         Assert.True(IsLive("NextLevel"));
         Assert.True(IsLive("Retry"));
+        Assert.True(IsLive("Home"));
+        Assert.True(IsLive("WatchVideoForCoins"));
         Tap("NextLevel");
 
+        Assert.True(GM.LoadingPage.activeSelf);
+        RunFor(2f);
+        Assert.Equal(SceneList.GameScene, SceneManager.GetActiveScene().name);
+        RunFor(0.2f);
         Assert.Equal(SceneList.VehicleSelectionPage, SceneManager.GetActiveScene().name);
     }
 
@@ -90,7 +98,7 @@ public sealed class LevelEndTests : PlayTest
     }
 
     [Fact]
-    public void Retry_on_the_failure_page_goes_through_the_loading_scene_to_the_garage()
+    public void Retry_on_the_failure_page_covers_the_screen_and_goes_through_the_loading_scene_to_the_garage()
     {
         PresetTourDone();
         StartLevel(2);
@@ -99,6 +107,9 @@ public sealed class LevelEndTests : PlayTest
         RunFor(1f);
 
         Tap("Retry");
+        Assert.True(GM.LoadingPage!.activeSelf);
+        Assert.True(GM.isTouchEnabled);
+        RunFor(2.05f);
         Assert.False(GM.isTouchEnabled);
         Assert.Equal(SceneList.VehicleSelectionPage, GlobalVariables.sSceneToBeLoaded);
         RunFor(0.2f);
@@ -151,16 +162,19 @@ public sealed class LevelEndTests : PlayTest
         Assert.True(Device.App.QuitRequested);
     }
 
-    [Fact]
-    public void The_completion_page_home_button_covers_the_screen_at_once_and_opens_the_menu_after_2_3_seconds()
+    [Theory]
+    [InlineData(eGAME_STATE.LevelComplete)]
+    [InlineData(eGAME_STATE.LevelFailed)]
+    public void Home_on_a_result_page_covers_the_screen_at_once_and_opens_the_menu_after_2_3_seconds(eGAME_STATE result)
     {
         PresetTourDone();
         StartLevel(5);
         Tap("OkButton");
-        GM.OnLevelCompleted();
-        var page = GM.lcPage!.GetComponent<LevelCompletePage>()!;
+        if (result == eGAME_STATE.LevelComplete) GM.OnLevelCompleted();
+        else GM.OnLevelFailed();
+        RunFor(1.2f);
 
-        page.OnHomeBtnClick();
+        Tap("Home");
         Assert.True(GM.LoadingPage!.activeSelf);
         RunFor(2.2f);
         Assert.Equal(SceneList.GameScene, SceneManager.GetActiveScene().name);
@@ -172,21 +186,40 @@ public sealed class LevelEndTests : PlayTest
     [Theory]
     [InlineData(true, 5200)]
     [InlineData(false, 200)]
-    public void A_reward_video_on_the_completion_page_pays_5000_only_when_watched(bool watched, int coinsAfter)
+    public void The_video_button_of_the_completion_page_pays_5000_only_when_watched(bool watched, int coinsAfter)
     {
         Action<bool>? pending = null;
         GameplayServices.ShowRewardVideoWithCallback = callback => pending = callback;
         PresetTourDone();
         StartLevel(5, coins: 200);
-        var page = GM.lcPage!.GetComponent<LevelCompletePage>()!;
+        Tap("OkButton");
+        GM.iLevelCompleteReward = 0;
+        GM.OnLevelCompleted();
+        RunFor(1.4f);
 
-        page.WatchVideoWithForCoins();
+        Tap("WatchVideoForCoins");
         var first = pending;
-        page.WatchVideoWithForCoins();
+        Tap("WatchVideoForCoins");
         Assert.Same(first, pending);
         pending!(watched);
 
         Assert.Equal(coinsAfter, SavedInt(GlobalVariables.sCoinsAvaliable));
+    }
+
+    [Fact]
+    public void Without_a_video_service_the_video_button_says_so_and_pays_nothing()
+    {
+        PresetTourDone();
+        StartLevel(5, coins: 200);
+        Tap("OkButton");
+        GM.iLevelCompleteReward = 0;
+        GM.OnLevelCompleted();
+        RunFor(1.4f);
+
+        Tap("WatchVideoForCoins");
+
+        Assert.Equal(LevelCompletePage.NoVideoNotice, Notices.Current);
+        Assert.Equal(200, SavedInt(GlobalVariables.sCoinsAvaliable));
     }
 
     [Fact]
@@ -237,11 +270,11 @@ public sealed class LevelEndTests : PlayTest
         GameTimerHandler.Instance!.mf_LevelCompleteTimer = 0.05f;
         RunFor(0.2f);
         Assert.True(IsLive("NoThanks"));
-        Assert.Equal(eGAME_STATE.GamePlay, State);
+        Assert.Equal(eGAME_STATE.TimeUp, State);
 
         // The countdown empties over 334 physics steps.
         RunFor(6.4f);
-        Assert.Equal(eGAME_STATE.GamePlay, State);
+        Assert.Equal(eGAME_STATE.TimeUp, State);
         RunFor(0.4f);
 
         Assert.Equal(eGAME_STATE.LevelFailed, State);

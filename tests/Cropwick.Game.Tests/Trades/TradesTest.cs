@@ -21,6 +21,12 @@ public abstract class TradesTest : PlayTest
         // the switch itself is what the button does.
         if (freeRoam)
         {
+            // Trade points answer only in play: read the tour's pages first.
+            for (int page = 0; page < 10 && State == eGAME_STATE.Instructions && IsLive("OkButton"); page++)
+            {
+                Tap("OkButton");
+                RunFor(0.3f);
+            }
             GM.ChangeVehicleButtonClick();
             GM.ChangeVehicleButtonClick();
         }

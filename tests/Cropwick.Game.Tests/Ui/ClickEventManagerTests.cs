@@ -103,14 +103,31 @@ public sealed class ClickEventManagerTests : UiTest
     }
 
     [Fact]
-    public void The_one_argument_form_only_writes_to_the_log()
+    public void The_one_argument_form_only_writes_a_debug_trace_and_only_when_asked()
     {
         GlobalVariables.mGameScene = eCURRENTSCENE.Menu;
 
         ClickEventManager.CheckGUIClick("Play");
+        Assert.Equal(0, CountLog(LogLevel.Info, "Play"));
+        Assert.Equal(0, CountLog(LogLevel.Debug, "Play"));
+
+        Debug.DebugEnabled = true;
+        try { ClickEventManager.CheckGUIClick("Play"); }
+        finally { Debug.DebugEnabled = false; }
 
         Assert.Empty(_menu.Names);
-        Assert.Equal(1, CountLog(LogLevel.Info, "Play"));
+        Assert.Equal(1, CountLog(LogLevel.Debug, "Play"));
+    }
+
+    [Fact]
+    public void A_link_the_device_cannot_open_is_reported_to_the_player()
+    {
+        GlobalVariables.mGameScene = eCURRENTSCENE.Menu;
+        Links.Refuse = true;
+
+        ClickEventManager.CheckGUIClick("MoreGames", null);
+
+        Assert.Equal(ClickEventManager.LinkFailedNotice, Notices.Current);
     }
 
     [Fact]

@@ -150,6 +150,32 @@ public sealed class DecorativeEffectsTests : UiTest
     }
 
     [Fact]
+    public void A_screen_enabled_again_during_its_entrance_still_comes_to_rest_at_its_authored_places()
+    {
+        Trackstweener? tracks = null;
+        StartScene(_ =>
+        {
+            var canvas = new GameObject("Screen").AddComponent<Canvas>();
+            var top = new GameObject("Top", canvas.transform);
+            top.transform.position = new Vector3(640f, 400f, 0f);
+            var badge = new GameObject("Badge", canvas.transform);
+            badge.transform.localScale = new Vector3(2f, 2f, 1f);
+            tracks = canvas.gameObject.AddComponent(new Trackstweener { movefrom_obj = [top], scalefrom_obj = [badge] });
+        });
+        var topObj = GameObject.Find("Top")!;
+        var badgeObj = GameObject.Find("Badge")!;
+
+        // Half-way through the entrance the screen goes and comes back.
+        RunFor(0.4f);
+        tracks!.gameObject.SetActive(false);
+        tracks.gameObject.SetActive(true);
+        RunFor(1.5f);
+
+        AssertNear(400f, topObj.transform.position.Y, 0.5f);
+        AssertNear(2f, badgeObj.transform.localScale.X, 0.01f);
+    }
+
+    [Fact]
     public void A_panel_pulled_past_its_upper_limit_eases_back_instead_of_stopping_dead()
     {
         var scroller = Make(new ScrollPopUpHandler { UpperLimit = 1f, LowerLimit = -1f }, g => g.transform.position = new Vector3(0f, 2f, 0f));

@@ -9,10 +9,13 @@ public sealed class RecordingLinks : ILinkOpener
 {
     public readonly List<string> Opened = new();
 
+    /// <summary>Acts as a device that can open no link at all.</summary>
+    public bool Refuse;
+
     public bool Open(string url)
     {
         Opened.Add(url);
-        return true;
+        return !Refuse;
     }
 }
 

@@ -57,6 +57,22 @@ public class CameraTests : GameFixture
     }
 
     [Fact]
+    public void After_the_screen_is_resized_the_drag_band_is_the_middle_half_of_the_new_width()
+    {
+        Screen.SetSize(1920, 1080);
+        Step();
+        Assert.Equal(480f, _orbit.touchLeftLimit);
+        Assert.Equal(1440f, _orbit.touchRightLimit);
+
+        // Over the pedals of the wider screen (right quarter) the camera stays put; in the middle it turns.
+        var before = _orbit.transform.localRotation;
+        Drag(1500, 300, 2, 0, 20);
+        Assert.Equal(before, _orbit.transform.localRotation);
+        Drag(900, 500, 10, 0, 10);
+        Assert.NotEqual(before, _orbit.transform.localRotation);
+    }
+
+    [Fact]
     public void Pitch_stays_between_ten_and_eighty_degrees_however_far_the_finger_goes()
     {
         Drag(640, 100, 0, 30, 20);

@@ -51,6 +51,31 @@ public class DrivingInputTests : GameFixture
     }
 
     [Fact]
+    public void A_wheel_hidden_while_held_lets_go_and_the_next_press_of_that_finger_outside_it_does_not_steer()
+    {
+        var wheel = Wheel();
+        var c = wheel.wheelCenter;
+        Touch(c + new Vector2(-100, 60));
+        Step();
+        Assert.True(wheel.wheelBeingHeld);
+
+        // A pop-up hides the wheel; the finger lifts while it is away.
+        _steering.SetActive(false);
+        Touch(c + new Vector2(-100, 60), down: false);
+        Step();
+        _steering.SetActive(true);
+        Step();
+        Assert.False(wheel.wheelBeingHeld);
+
+        Touch(new Vector2(900, 400));
+        Step(5);
+        Touch(new Vector2(1000, 500));
+        Step(5);
+        Assert.False(wheel.wheelBeingHeld);
+        Assert.Equal(0f, Steering.wheelAngle);
+    }
+
+    [Fact]
     public void Dragging_over_the_top_from_left_to_right_turns_the_wheel_clockwise_and_steers_right()
     {
         var wheel = Wheel();

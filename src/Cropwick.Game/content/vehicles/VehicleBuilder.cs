@@ -25,10 +25,11 @@ public static class VehicleBuilder
         new(3600f, 10.5f, 1250f, 320f, 1900f, 32f, 100f, 0.5f, 0.55f, 130000f, 9500f, 0.25f, 0.2f, 55f, 90f, 325f, 0),
     };
 
+    /// <summary>The mini trucks; their load units are one per wood bunch slot, so every bunch on the bed counts.</summary>
     public static readonly VehicleTuning[] TruckTunings =
     {
-        new(1100f, 16f, 420f, 110f, 650f, 32f, 180f, 0.3f, 0.45f, 40000f, 3300f, 0.2f, 0.2f, 15f, 15f, 200f, 6),
-        new(1200f, 17f, 470f, 120f, 700f, 32f, 180f, 0.3f, 0.45f, 42000f, 3500f, 0.2f, 0.2f, 15f, 15f, 225f, 8),
+        new(1100f, 16f, 420f, 110f, 650f, 32f, 180f, 0.3f, 0.45f, 40000f, 3300f, 0.2f, 0.2f, 15f, 15f, 200f, CargoModels.DefaultWoodSlots),
+        new(1200f, 17f, 470f, 120f, 700f, 32f, 180f, 0.3f, 0.45f, 42000f, 3500f, 0.2f, 0.2f, 15f, 15f, 225f, CargoModels.DefaultWoodSlots),
     };
 
     public static readonly VehicleTuning CombinerTuning =

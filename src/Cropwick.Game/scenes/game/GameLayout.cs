@@ -60,6 +60,16 @@ public static class GameLayout
     public static readonly Vector2 ChangeVehicleButton = new(1170, 474);
     public static readonly Vector2 ChangeControlsButton = new(1170, 362);
 
+    // ---- Left: minimap -------------------------------------------------------------------------------
+
+    /// <summary>Centre and diameter of the minimap, between the unhitch button and the steering controls.</summary>
+    public static readonly Vector2 MiniMapCenter = new(112, 468);
+    public const int MiniMapSize = 188;
+
+    /// <summary>Reference pixels per map unit (a map unit is 20 world units), and the markers' size.</summary>
+    public const float MiniMapPixelsPerUnit = 12f;
+    public const int MiniMapMarkerSize = 22;
+
     // ---- Bottom: gear, pedals, steering ------------------------------------------------------------
 
     public static readonly Vector2 GearButton = new(836, 26);

@@ -84,6 +84,27 @@ public static class HudArt
             return c.ToPicture($"Lamp {size}");
         });
 
+    /// <summary>The minimap's face: a round dark glass with a wooden rim, two range rings and a cross.</summary>
+    public static Picture MiniMapDisc(int size) =>
+        Cached($"minimap:{size}", () =>
+        {
+            var c = new ArtCanvas(size, size);
+            var v = View.Pixels(size);
+            float m = size * 0.5f, r = size * 0.47f;
+            var disc = Shape.Circle(m, m, r);
+            c.Shadow(v, disc, 0f, 2.5f, 4f, UiPalette.ShadowColor);
+            c.Fill(v, disc, UiPalette.WoodEdge);
+            c.Fill(v, Shape.Circle(m, m, r - 3f), Paint.Vertical(UiPalette.WoodLight, UiPalette.WoodDark, size, 0f));
+            var glass = Shape.Circle(m, m, r - 8f);
+            c.Fill(v, glass, Paint.Vertical(Color.FromHex(0x2E4A22, 0.9f), Color.FromHex(0x17280F, 0.9f), size, 0f));
+            var line = new Color(0.85f, 1f, 0.75f, 0.22f);
+            foreach (float f in new[] { 0.33f, 0.66f })
+                c.Fill(v, Shape.Circle(m, m, (r - 8f) * f + 0.8f) - Shape.Circle(m, m, (r - 8f) * f - 0.8f), line);
+            c.Fill(v, glass & (Shape.Box(m, m, r, 0.8f) | Shape.Box(m, m, 0.8f, r)), line);
+            c.Fill(v, glass & Shape.Box(m, m + r * 0.55f, r, r * 0.35f), new Color(1f, 1f, 1f, 0.06f));
+            return c.ToPicture($"MiniMap {size}");
+        });
+
     /// <summary>The gear selector plate: a slot with the forward and reverse stations.</summary>
     public static Picture GearPlate(int w, int h) =>
         Cached($"gearplate:{w}x{h}", () =>

@@ -30,12 +30,15 @@ public static class VehicleTemplates
         };
     }
 
-    /// <summary>The follow camera, standing behind the tractor's spawn point until the tractor is made.</summary>
-    public static void BuildCamera(FarmWorld world)
+    /// <summary>The follow camera, standing behind the tractor's spawn point until the tractor is made; returns the camera.</summary>
+    public static Transform? BuildCamera(FarmWorld world)
     {
         var rig = VehicleBuilder.BuildCamera();
         var start = world.SpawnPoint("TractorPos");
         rig.transform.SetPositionAndRotation(start.position, start.rotation);
-        if (rig.GetComponentInChildren<Camera>(true) is { } camera) camera.backgroundColor = FarmWorld.SkyColor;
+        var camera = rig.GetComponentInChildren<Camera>(true);
+        if (camera == null) return null;
+        camera.backgroundColor = FarmWorld.SkyColor;
+        return camera.transform;
     }
 }

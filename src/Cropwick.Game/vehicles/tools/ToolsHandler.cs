@@ -187,6 +187,8 @@ public class ToolsHandler : StorageProperties, IToolRelay
 
     public override void OnTriggerEnter(Collider other)
     {
+        // Tools work, tip and pour only in play: not behind the continue offer or any pop-up.
+        if (GlobalVariables.mGameState != eGAME_STATE.GamePlay) return;
         var entered = other.gameObject;
         if (entered.name == UnloadAreaName && mp_PercentageStored > MinimumPercentageToTip)
         {
@@ -350,6 +352,8 @@ public class ToolsHandler : StorageProperties, IToolRelay
     public void EnableGameplayAfterStorageUnloaded()
     {
         if (g_loadForTrailor != null) g_loadForTrailor.transform.localScale = Vector3.Zero;
+        // Only the tipping hands back to play: a level that ended meanwhile keeps its result page.
+        if (GlobalVariables.mGameState != eGAME_STATE.Unloading) return;
         GlobalVariables.mGameState = eGAME_STATE.GamePlay;
         GamePlayManager.Instance?.OnUnloadingFinishStartVehicleMovement();
     }

@@ -70,6 +70,7 @@ public partial class VehicleUserController
     public override void OnTriggerStay(Collider other)
     {
         if (!isStartUnloading || other.gameObject.name != ToolsHandler.LoadTrailorTriggerName) return;
+        if (GlobalVariables.mGameState != eGAME_STATE.GamePlay) return;
         var header = mg_AttachedTool != null ? AttachedToolsHandler : null;
         if (header == null || header.mf_FilledStorageCapacity <= 0f) return;
         if (_lastPouringStepTime == Time.fixedTime) return;
