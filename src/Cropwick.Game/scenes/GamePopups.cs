@@ -165,6 +165,15 @@ public static class GamePopups
         UiBuild.Label("RetryLabel", t, "RETRY", 520, 292, 120, 30, 20, Ink, bold: true).outline = false;
         UiBuild.Label("HomeLabel", t, "MENU", 640, 292, 120, 30, 20, Ink).outline = false;
         UiBuild.Label("SoundLabel", t, "SOUND", 760, 292, 120, 30, 20, Ink).outline = false;
+
+        // The controls page opens over the game; the pause page steps aside until it closes.
+        var controls = ControlsPage.Build();
+        UiBuild.Button(ControlTable.ControlsButtonName, t, UiArt.Button(UiColor.Blue, 260, 62), 640, 212, () =>
+        {
+            page.SetActive(false);
+            controls.Open(() => page.SetActive(true));
+        });
+        UiBuild.Label("ControlsLabel", t, "CONTROLS", 640, 215, 240, 50, 24, Color.White);
     }
 
     // ---- Free-roam break ------------------------------------------------------------------------

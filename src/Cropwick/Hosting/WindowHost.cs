@@ -133,6 +133,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         Input.SetPointer(0, new Vector2(m.X, Engine.Screen.height - m.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
         foreach (var (game, device) in KeyMap.Pairs)
             Input.SetKey(game, Raylib.IsKeyDown(device));
+        GamepadFeed.Feed();
     }
 
     /// <summary>Draws the current state again and saves it as a PNG (the frame on screen shows the same).</summary>
