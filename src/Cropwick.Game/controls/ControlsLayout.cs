@@ -21,7 +21,7 @@ public static class ControlsLayout
     public const float LabelX = 180f;
 
     /// <summary>The four binding boxes of a row: two keys, two pad buttons.</summary>
-    public static readonly float[] SlotX = { 610f, 750f, 900f, 1040f };
+    public static readonly float[] SlotX = { 585f, 720f, 865f, 1000f };
     public const int SlotW = 128, SlotH = 30;
 
     public const float FirstRowY = 590f;

@@ -22,6 +22,13 @@ public sealed class KeyHints : Behaviour
 
     public static readonly Color CapText = UiPalette.Ink;
 
+    /// <summary>The on-screen pedals and steer buttons, whose keys are the driving axes' own (not rebound on the page).</summary>
+    static readonly (string button, string key, string pad)[] AxisButtons =
+    {
+        ("SteerLeft", "A", "L Stick"), ("SteerRight", "D", "L Stick"), ("BrakePedal", "S", "LT"), ("AccelPedal", "W", "RT"),
+    };
+    static readonly string[] OneName = new string[1];
+
     GameObject _canvas = null!;
     readonly CanvasImage[] _caps = new CanvasImage[PoolSize];
     readonly CanvasText[] _labels = new CanvasText[PoolSize];
@@ -109,6 +116,18 @@ public sealed class KeyHints : Behaviour
             if (!target.Found || target.Kind == TapTargetKind.Collider) continue;
             Place(count, target, text, CapsAlreadyOn(target.Object, count));
             count++;
+        }
+        if (driving)
+        {
+            foreach (var (button, key, pad) in AxisButtons)
+            {
+                if (count >= PoolSize) break;
+                OneName[0] = button;
+                var target = TapTargets.FindFirst(OneName);
+                if (!target.Found || target.Kind == TapTargetKind.Collider) continue;
+                Place(count, target, device == InputDevice.Gamepad ? pad : key, CapsAlreadyOn(target.Object, count));
+                count++;
+            }
         }
         for (int i = count; i < _shown; i++) _caps[i].gameObject.SetActive(false);
         _shown = count;

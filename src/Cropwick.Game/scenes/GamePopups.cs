@@ -168,12 +168,11 @@ public static class GamePopups
 
         // The controls page opens over the game; the pause page steps aside until it closes.
         var controls = ControlsPage.Build();
-        UiBuild.Button(ControlTable.ControlsButtonName, t, UiArt.Button(UiColor.Blue, 260, 62), 640, 212, () =>
+        UiBuild.Button(ControlTable.ControlsButtonName, t, UiArt.IconButton(IconKind.Settings, UiColor.Wood, 68), 846, 244, () =>
         {
             page.SetActive(false);
             controls.Open(() => page.SetActive(true));
         });
-        UiBuild.Label("ControlsLabel", t, "CONTROLS", 640, 215, 240, 50, 24, Color.White);
     }
 
     // ---- Free-roam break ------------------------------------------------------------------------
