@@ -22,6 +22,10 @@ public enum KeyCode
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
     LeftShift, RightShift, LeftControl, RightControl,
+    Pause, PageUp, PageDown, Home, End, Insert, Delete,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10,
+    Minus, Equals, LeftBracket, RightBracket, Semicolon, Quote, Comma, Period, Slash, Backslash, Backquote,
+    KeypadEnter, LeftAlt, RightAlt,
 }
 
 /// <summary>
@@ -63,7 +67,7 @@ public static class Input
     }
 
     /// <summary>Makes sure the input system is hooked into the loop.</summary>
-    public static void Init() { }
+    public static void Init() => Gamepad.Init();
 
     // ---- Host side -----------------------------------------------------
 
@@ -130,14 +134,18 @@ public static class Input
     public static bool GetKeyDown(KeyCode k) => KeysDown.Contains(k);
     public static bool GetKeyUp(KeyCode k) => KeysUp.Contains(k);
 
+    /// <summary>True in a frame where some key went down.</summary>
+    public static bool anyKeyDown => KeysDown.Count > 0;
+
     /// <summary>
-    /// A named axis from −1 to 1: a scripted hold wins, then an on-screen control or tilt, then the keyboard
-    /// (arrows and WASD, smoothed like a stick).
+    /// A named axis from −1 to 1: a scripted hold wins, then an on-screen control or tilt, then a gamepad,
+    /// then the keyboard (arrows and WASD, smoothed like a stick).
     /// </summary>
     public static float GetAxis(string axis)
     {
         if (ScriptedAxes.TryGetValue(axis, out var s)) return s;
         if (VirtualAxes.TryGetValue(axis, out var v) && v != 0f) return v;
+        if (Gamepad.TryGetNamedAxis(axis, out var pad)) return pad;
         return KeyboardAxes.TryGetValue(axis, out var k) ? k : 0f;
     }
 
@@ -145,6 +153,7 @@ public static class Input
     {
         if (ScriptedAxes.TryGetValue(axis, out var s)) return s;
         if (VirtualAxes.TryGetValue(axis, out var v) && v != 0f) return v;
+        if (Gamepad.TryGetNamedAxis(axis, out var pad)) return pad;
         return KeyboardTarget(axis);
     }
 

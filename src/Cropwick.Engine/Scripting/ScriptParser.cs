@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Cropwick.Engine.Scripting;
 
 /// <summary>Checks a whole script and turns each line into a command, collecting every error with its line number.</summary>
-internal sealed class ScriptParser
+internal sealed partial class ScriptParser
 {
     readonly string _fileName;
     readonly ScriptGlobals? _globals;
@@ -87,6 +87,12 @@ internal sealed class ScriptParser
                 if (!Until(t, 4, usage, out var until)) return null;
                 return new HoldCommand(_line, _text, axis, (float)v, s, until);
             }
+
+            case "key" when t.Count == 3:
+                return ParseKeyHold(t);
+
+            case "pad":
+                return ParsePad(t);
 
             case "key":
             {

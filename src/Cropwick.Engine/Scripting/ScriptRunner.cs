@@ -10,7 +10,7 @@ namespace Cropwick.Engine.Scripting;
 /// Failed at the end. Taps and touches go in as finger 0 through <see cref="Input.SetPointer"/>, so the
 /// game's own hit-testing decides what they hit. Waits count <see cref="Time.unscaledTime"/>.
 /// </summary>
-public sealed class ScriptRunner
+public sealed partial class ScriptRunner
 {
     /// <summary>Process exit codes for a script run.</summary>
     public const int ExitPassed = 0, ExitFailed = 1, ExitParseErrors = 2;
@@ -155,6 +155,9 @@ public sealed class ScriptRunner
         PrintCommand c => Instant(() => Print(c)),
         ScreenshotCommand c => Instant(() => Screenshot(c)),
         DriveCommand c => RunDrive(c),
+        KeyHoldCommand c => Instant(() => HoldKey(c)),
+        PadButtonCommand c => RunPadButton(c),
+        PadAxisCommand c => RunPadAxis(c),
         _ => Instant(() => Fail($"'{command.Text}' cannot be run")),
     };
 
@@ -379,5 +382,6 @@ public sealed class ScriptRunner
         }
         foreach (var axis in _heldAxes) Input.SetScriptedAxis(axis, null);
         _heldAxes.Clear();
+        ReleaseHeldKeysAndPad();
     }
 }

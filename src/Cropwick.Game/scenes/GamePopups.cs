@@ -165,6 +165,14 @@ public static class GamePopups
         UiBuild.Label("RetryLabel", t, "RETRY", 520, 292, 120, 30, 20, Ink, bold: true).outline = false;
         UiBuild.Label("HomeLabel", t, "MENU", 640, 292, 120, 30, 20, Ink).outline = false;
         UiBuild.Label("SoundLabel", t, "SOUND", 760, 292, 120, 30, 20, Ink).outline = false;
+
+        // The controls page opens over the game; the pause page steps aside until it closes.
+        var controls = ControlsPage.Build();
+        UiBuild.Button(ControlTable.ControlsButtonName, t, UiArt.IconButton(IconKind.Settings, UiColor.Wood, 68), 846, 244, () =>
+        {
+            page.SetActive(false);
+            controls.Open(() => page.SetActive(true));
+        });
     }
 
     // ---- Free-roam break ------------------------------------------------------------------------

@@ -13,6 +13,7 @@ public static class GameSetup
         PlayerPrefs.Store = store;
         Input.Init();
         CanvasEvents.Init();
+        DesktopControls.Install();
         SceneManager.SetBuildList(SceneList.CreateAll());
         SceneManager.LoadScene(firstScene ?? SceneList.IntroScene);
     }

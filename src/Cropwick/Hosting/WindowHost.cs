@@ -235,6 +235,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         // A key in the queue of presses that is up again was pressed and released inside the last frame.
         foreach (var key in _keyPresses)
             if (KeyMap.ToGame(key) is KeyCode game && !Raylib.IsKeyDown(key)) Input.TapKey(game);
+        GamepadFeed.Feed();
     }
 
     /// <summary>Takes the keys pressed since the last frame from raylib's queue (it keeps them for one frame only).</summary>
