@@ -92,9 +92,6 @@ public sealed partial class GamePlayManager : Behaviour, ITapReceiver
         }
     }
 
-    /// <summary>The desktop keyboard's gear key.</summary>
-    public const KeyCode GearKey = KeyCode.G;
-
     // ---- Creation and first activation -------------------------------------------------------
 
     protected override void Awake()
@@ -209,9 +206,6 @@ public sealed partial class GamePlayManager : Behaviour, ITapReceiver
 
         PlaySoundForVehicle();
         if (GlobalVariables.mGameState != eGAME_STATE.GamePlay) return;
-
-        // The keyboard's gear key is the gear button, under the same tutorial rules.
-        if (Input.GetKeyDown(GearKey)) OnButtonClick("GearBox");
 
         UpdateFreeRoamBreakTimer();
         UpdateFuelGauge();

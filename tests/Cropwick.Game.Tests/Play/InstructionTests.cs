@@ -55,7 +55,8 @@ public sealed class InstructionTests : PlayTest
         RunFor(0.2f);
         Assert.Equal(GamePlayManager.HandInsEnum.Gear, GM._mHandInsEnum);
 
-        Input.TapKey(GamePlayManager.GearKey);
+        DesktopControls.Install();
+        Input.TapKey(KeyCode.G);
         Step(3);
         Assert.False(GM.isHandInsAvaliable);
         Assert.False(GM.mb_IsReverse);
