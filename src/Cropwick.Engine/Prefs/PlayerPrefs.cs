@@ -58,13 +58,41 @@ public sealed class MemoryStore : IKeyValueStore
 /// <summary>Saved progress: the game's five store operations, and batches of writes that belong together.</summary>
 public static class PlayerPrefs
 {
-    public static IKeyValueStore Store { get; set; } = new MemoryStore();
+    static IKeyValueStore _store = new MemoryStore();
+    static readonly HashSet<string> ReportedTypes = new(StringComparer.Ordinal);
 
-    public static int GetInt(string key, int defaultValue = 0) =>
-        Store.TryGetInt(key, out var v) ? v : defaultValue;
+    public static IKeyValueStore Store
+    {
+        get => _store;
+        set
+        {
+            _store = value;
+            ReportedTypes.Clear();
+        }
+    }
 
-    public static string GetString(string key, string defaultValue = "") =>
-        Store.TryGetString(key, out var v) ? v : defaultValue;
+    /// <summary>The saved whole number, or <paramref name="defaultValue"/> when the key is absent or holds text.</summary>
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        if (Store.TryGetInt(key, out var v)) return v;
+        if (Store.HasKey(key)) ReportType(key, "text", "a whole number");
+        return defaultValue;
+    }
+
+    /// <summary>The saved text, or <paramref name="defaultValue"/> when the key is absent or holds a number.</summary>
+    public static string GetString(string key, string defaultValue = "")
+    {
+        if (Store.TryGetString(key, out var v)) return v;
+        if (Store.HasKey(key)) ReportType(key, "a whole number", "text");
+        return defaultValue;
+    }
+
+    /// <summary>A value of the other type reads as absent; it is logged once per key and run, and the file keeps it.</summary>
+    static void ReportType(string key, string holds, string wanted)
+    {
+        if (ReportedTypes.Add(key))
+            Debug.LogWarning($"Saved progress: key '{key}' holds {holds} where {wanted} is read; the default is used.");
+    }
 
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static void SetString(string key, string value) => Store.SetString(key, value);

@@ -103,8 +103,9 @@ public sealed partial class SqliteStore
             try
             {
                 Directory.CreateDirectory(folder);
-                File.Copy(path, copy);
-                if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
+                // Copied as bytes, so the copy does not take over the original's read-only mode.
+                File.WriteAllBytes(copy, File.ReadAllBytes(path));
+                if (File.Exists(path + "-wal")) File.WriteAllBytes(copy + "-wal", File.ReadAllBytes(path + "-wal"));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

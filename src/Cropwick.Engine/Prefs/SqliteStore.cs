@@ -39,7 +39,6 @@ public sealed partial class SqliteStore : IKeyValueStore, IDisposable
     readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
     // Keys whose value in memory is not yet on disk: written by the open batch, or refused by the disk.
     readonly HashSet<string> _pending = new(StringComparer.Ordinal);
-    readonly HashSet<string> _reportedTypes = new(StringComparer.Ordinal);
     readonly object _gate = new();
     // Values the open batch replaced (null = the key was absent), so a batch that throws leaves nothing behind.
     readonly Dictionary<string, object?> _batchUndo = new(StringComparer.Ordinal);
@@ -218,11 +217,7 @@ public sealed partial class SqliteStore : IKeyValueStore, IDisposable
     {
         lock (_gate)
         {
-            if (_cache.TryGetValue(key, out var v))
-            {
-                if (v is int i) { value = i; return true; }
-                ReportType(key, "text", "a whole number");
-            }
+            if (_cache.TryGetValue(key, out var v) && v is int i) { value = i; return true; }
         }
         value = 0;
         return false;
@@ -232,20 +227,10 @@ public sealed partial class SqliteStore : IKeyValueStore, IDisposable
     {
         lock (_gate)
         {
-            if (_cache.TryGetValue(key, out var v))
-            {
-                if (v is string s) { value = s; return true; }
-                ReportType(key, "a whole number", "text");
-            }
+            if (_cache.TryGetValue(key, out var v) && v is string s) { value = s; return true; }
         }
         value = "";
         return false;
-    }
-
-    void ReportType(string key, string holds, string wanted)
-    {
-        if (_reportedTypes.Add(key))
-            Debug.LogWarning($"Saved progress: key '{key}' holds {holds} where {wanted} is read; the default is used.");
     }
 
     public bool HasKey(string key)

@@ -35,7 +35,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         // which it can give up on a software renderer that cannot keep 60 frames a second with it.
         var flags = ConfigFlags.ResizableWindow;
         if (!options.FrameStats) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Attach();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Cropwick");
         if (!Raylib.IsWindowReady())
