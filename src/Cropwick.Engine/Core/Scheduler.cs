@@ -114,7 +114,8 @@ internal static class Scheduler
             var c = Routines[i];
             if (c.Finished || c.StartedFrame == Time.frameCount) continue;
             if (c.Waiting is YieldInstruction y && y.KeepWaiting) continue;
-            if (c.Waiting is AsyncOperation op && !op.isDone) continue;
+            // A load that a newer one replaced never finishes: its waiter resumes rather than wait for ever.
+            if (c.Waiting is AsyncOperation op && !op.isDone && !op.superseded) continue;
             Advance(c);
         }
         Routines.RemoveAll(r => r.Finished);
