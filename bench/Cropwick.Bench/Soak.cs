@@ -9,8 +9,8 @@ using Cropwick.Hosting;
 namespace Cropwick.Bench;
 
 /// <summary>
-/// An hour of free roam, headless, in 1/60 s frames: the tractor drives a loop between the yard's track and
-/// the first field for the whole hour, buying fuel when the tank runs dry and carrying on past the break question.
+/// An hour of free roam, headless, in 1/60 s frames: the tractor drives from the farm track along the first field and back,
+/// over and over for the whole hour, buying fuel when the tank runs dry and carrying on past the break question.
 /// Memory, objects, tweens, routines and delayed calls are printed once play has begun and at the end; a
 /// leak shows as growth between the two lines. Run by hand:
 /// <c>dotnet run -c Release --project bench/Cropwick.Bench -- soak [GAME-SECONDS]</c>.
@@ -42,7 +42,7 @@ internal static class Soak
         expect global mGameState = GamePlay
         """;
 
-    /// <summary>The loop driven over and over: out of the yard to the field track, then along the field and back.</summary>
+    /// <summary>The loop driven over and over: from the farm track along the first field and back.</summary>
     static readonly (float x, float z)[] Loop = { (-1, 58), (-12, 62), (-38, 62), (-12, 62) };
 
     public static int Run(string[] args)
@@ -65,8 +65,12 @@ internal static class Soak
         {
             var (x, z) = Loop[legs++ % Loop.Length];
             string leg = string.Create(CultureInfo.InvariantCulture, $"drive Tractor to {x} {z} within 3 max 60\n");
-            // A leg that ends against a fence is counted; the next one turns the tractor out again.
-            if (!Play(host, leg, "leg", out _)) stuck++;
+            // A leg that ends against a fence is counted, and the tractor backs off before the next one.
+            if (!Play(host, leg, "leg", out _))
+            {
+                stuck++;
+                Play(host, "hold Vertical -1 4\n", "backing off", out _);
+            }
         }
         double played = Time.unscaledTimeDouble - start;
         Console.WriteLine(Counts("soak end", played) + $", wall {clock.Elapsed.TotalSeconds:0} s, state {GlobalVariables.mGameState}, " +

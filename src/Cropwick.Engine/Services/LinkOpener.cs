@@ -115,7 +115,7 @@ public sealed class LoggedLinkOpener : ILinkOpener
             Debug.LogWarning($"Link refused ({reason})");
             return false;
         }
-        Debug.Log($"Link not opened in this run without a window or with a script: {accepted}");
+        Debug.Log($"Link not opened (a run without a person): {accepted}");
         return true;
     }
 }
