@@ -25,6 +25,9 @@ public static class Program
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         if (args.Length > 0 && args[0] == GameSceneFigures.WindowChildArgument) return GameSceneFigures.RunWindowChild(args[1..]);
+        // Long checks that are not figures: run only when asked for by name.
+        if (args.Length > 0 && args[0] == KillLoop.Argument) return KillLoop.Run(args[1..]);
+        if (args.Length > 0 && args[0] == Soak.Argument) return Soak.Run(args[1..]);
         // "dotnet run --project bench/Cropwick.Bench -- tweens store" runs only those figures.
         var wanted = args.Length > 0 ? new HashSet<string>(args, StringComparer.OrdinalIgnoreCase) : null;
         int failures = 0;

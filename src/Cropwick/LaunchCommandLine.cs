@@ -132,6 +132,8 @@ public static class LaunchCommandLine
             return Fail("cropwick: choose one of --fullscreen and --windowed.");
         if (options.ScreenshotPath != null && !options.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return Fail($"cropwick: --screenshot writes a PNG; give a file name ending in .png, not '{options.ScreenshotPath}'.");
+        if (options.ScriptPath != null && Directory.Exists(options.ScriptPath))
+            return Fail($"cropwick: '{options.ScriptPath}' is a folder; --script needs a script file.");
         if (options.ScriptPath != null && !File.Exists(options.ScriptPath))
             return Fail($"cropwick: script file '{options.ScriptPath}' does not exist.");
 

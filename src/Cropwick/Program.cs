@@ -9,6 +9,9 @@ namespace Cropwick;
 /// <summary>Entry point of the desktop program: reads the command line, opens the saved progress and runs the game in a window or headless.</summary>
 public static class Program
 {
+    /// <summary>Exit code of a copy started on a data folder that another running copy uses.</summary>
+    public const int AlreadyRunning = 3;
+
     public static int Main(string[] args)
     {
         var sceneNames = SceneList.CreateAll().Select(b => b.Name).ToArray();
@@ -47,9 +50,18 @@ public static class Program
             script = result.Script;
         }
 
+        if (!DataFolderLock.TryTake(DataPaths.LockFile, out var folderLock))
+        {
+            Console.Error.WriteLine($"cropwick: the game is already running with the data folder '{DataPaths.DataFolder}'.");
+            return AlreadyRunning;
+        }
+        using var heldLock = folderLock;
+
         using var console = ConsoleLog.Attach();
         using var file = FileLog.Attach(DataPaths.LogFile);
         Debug.Log($"Cropwick starting ({(options.Headless ? "headless" : "window")}); data folder {DataPaths.DataFolder}");
+        // A run without a person must not start a browser: it logs the links it would open.
+        if (options.Headless || script != null) Device.Links = new LoggedLinkOpener();
 
         var store = SqliteStore.OpenOrRecover(DataPaths.StoreFile);
         var session = new GameSession(options, script, Console.Out);

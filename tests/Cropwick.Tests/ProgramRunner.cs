@@ -12,26 +12,13 @@ public static class ProgramRunner
 
     static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
-    /// <summary>Runs the program; <paramref name="environment"/> entries with a null value are removed.</summary>
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    /// <summary>
+    /// Runs the program; <paramref name="environment"/> entries with a null value are removed. With
+    /// <paramref name="asUser"/> (tests running as root) it runs as that user id through setpriv.
+    /// </summary>
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120, int? asUser = null)
     {
-        var start = new ProcessStartInfo(DotnetHost)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(ProgramDll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        if (environment != null)
-            foreach (var (key, value) in environment)
-            {
-                if (value == null) start.Environment.Remove(key);
-                else start.Environment[key] = value;
-            }
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the program");
+        using var process = Start(args, environment, asUser);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeoutSeconds * 1000))
@@ -41,6 +28,31 @@ public static class ProgramRunner
         }
         process.WaitForExit();
         return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Starts the program with its output redirected, and leaves the waiting to the caller.</summary>
+    public static Process Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int? asUser = null)
+    {
+        var start = new ProcessStartInfo(asUser is int ? "setpriv" : DotnetHost)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        if (asUser is int user)
+        {
+            foreach (var a in new[] { $"--reuid={user}", $"--regid={user}", "--clear-groups", DotnetHost }) start.ArgumentList.Add(a);
+        }
+        start.ArgumentList.Add(ProgramDll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (environment != null)
+            foreach (var (key, value) in environment)
+            {
+                if (value == null) start.Environment.Remove(key);
+                else start.Environment[key] = value;
+            }
+        return Process.Start(start) ?? throw new InvalidOperationException("could not start the program");
     }
 
     static readonly List<string> DataFolders = new();

@@ -13,7 +13,7 @@ public abstract class YieldInstruction
 public sealed class WaitForSeconds : YieldInstruction
 {
     readonly float _seconds;
-    float _until = float.NaN;
+    double _until = double.NaN;
 
     public WaitForSeconds(float seconds) => _seconds = seconds;
 
@@ -21,8 +21,8 @@ public sealed class WaitForSeconds : YieldInstruction
     {
         get
         {
-            if (float.IsNaN(_until)) _until = Time.time + _seconds;
-            return Time.time < _until;
+            if (double.IsNaN(_until)) _until = Time.timeDouble + _seconds;
+            return Time.timeDouble < _until;
         }
     }
 }
@@ -31,7 +31,7 @@ public sealed class WaitForSeconds : YieldInstruction
 public sealed class WaitForSecondsRealtime : YieldInstruction
 {
     readonly float _seconds;
-    float _until = float.NaN;
+    double _until = double.NaN;
 
     public WaitForSecondsRealtime(float seconds) => _seconds = seconds;
 
@@ -39,8 +39,8 @@ public sealed class WaitForSecondsRealtime : YieldInstruction
     {
         get
         {
-            if (float.IsNaN(_until)) _until = Time.unscaledTime + _seconds;
-            return Time.unscaledTime < _until;
+            if (double.IsNaN(_until)) _until = Time.unscaledTimeDouble + _seconds;
+            return Time.unscaledTimeDouble < _until;
         }
     }
 }

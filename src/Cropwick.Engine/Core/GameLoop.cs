@@ -10,7 +10,7 @@ public static class GameLoop
     static readonly List<Behaviour> FixedUpdaters = new();
     static readonly List<Behaviour> LateUpdaters = new();
     static readonly List<Behaviour> PendingStart = new();
-    static readonly List<(GameObject obj, float due)> PendingDestroy = new();
+    static readonly List<(GameObject obj, double due)> PendingDestroy = new();
     static float _accumulator;
     static bool _needsCompaction;
 
@@ -38,7 +38,7 @@ public static class GameLoop
             realSeconds = Math.Max(0f, realSeconds);
             float dt = Math.Min(realSeconds, Time.maximumDeltaTime);
             Time.unscaledDeltaTime = dt;
-            Time.unscaledTime += dt;
+            Time.unscaledTimeDouble += dt;
             float scaled = dt * Time.timeScale;
 
             BeforeFrame?.Invoke();
@@ -46,7 +46,7 @@ public static class GameLoop
             RunFixedSteps(scaled);
 
             Time.deltaTime = scaled;
-            Time.time += scaled;
+            Time.timeDouble += scaled;
             RunStarts();
             ForEach(Updaters, static b => b.CallUpdate());
             Scheduler.RunDueInvokes();
@@ -77,7 +77,7 @@ public static class GameLoop
             steps++;
             Time.inFixedTimeStep = true;
             Time.deltaTime = step;
-            Time.fixedTime += step;
+            Time.fixedTimeDouble += step;
             ForEach(FixedUpdaters, static b => b.CallFixedUpdate());
             PhysicsStep?.Invoke(step);
             Time.inFixedTimeStep = false;
@@ -127,7 +127,7 @@ public static class GameLoop
     internal static void ScheduleDestroy(GameObject g, float delay)
     {
         if (delay <= 0f && !InFrame) { g.DestroyNow(); return; }
-        PendingDestroy.Add((g, Time.time + delay));
+        PendingDestroy.Add((g, Time.timeDouble + delay));
     }
 
     static void FlushDestroys()
@@ -136,7 +136,7 @@ public static class GameLoop
         for (int i = PendingDestroy.Count - 1; i >= 0; i--)
         {
             var (g, due) = PendingDestroy[i];
-            if (due > Time.time) continue;
+            if (due > Time.timeDouble) continue;
             PendingDestroy.RemoveAt(i);
             g.DestroyNow();
         }

@@ -105,5 +105,8 @@ public sealed class AsyncOperation
 
     public float progress { get; internal set; }
     public bool isDone { get; internal set; }
+
+    /// <summary>True once a newer scene load has replaced this one: it will never take over.</summary>
+    public bool superseded { get; internal set; }
     public string sceneName => Scene.name;
 }

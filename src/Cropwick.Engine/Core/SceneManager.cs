@@ -79,6 +79,8 @@ public static class SceneManager
             Debug.LogError($"LoadScene: no scene at build index {buildIndex}");
             return;
         }
+        // The scene asked for now replaces whatever was loading in the background.
+        Supersede(BuildList[buildIndex].Name);
         _pendingLoad = (BuildList[buildIndex], buildIndex);
         if (!GameLoop.InFrame) FinishPendingLoad();
     }
@@ -100,15 +102,23 @@ public static class SceneManager
     public static AsyncOperation? LoadSceneAsync(int buildIndex)
     {
         if (buildIndex < 0 || buildIndex >= BuildList.Count) return null;
-        if (_async != null)
-        {
-            Debug.LogWarning($"LoadSceneAsync: '{_async.sceneName}' is still loading; '{BuildList[buildIndex].Name}' ignored");
-            return null;
-        }
         var b = BuildList[buildIndex];
+        // The newest request wins: a load left behind by a page that is gone must not block every later one.
+        Supersede(b.Name);
         var scene = new Scene(b.Name, buildIndex);
         _async = new AsyncOperation(scene, b.Build(scene).GetEnumerator(), b.EstimatedSteps);
         return _async;
+    }
+
+    /// <summary>Drops the background load, if any, with the objects it has built so far; it never takes over.</summary>
+    static void Supersede(string by)
+    {
+        var op = _async;
+        if (op == null) return;
+        _async = null;
+        op.superseded = true;
+        op.Scene.Unload();
+        Debug.Log($"Background load of '{op.sceneName}' superseded by '{by}'");
     }
 
     /// <summary>Called by the loop once per frame: finishes a pending load or advances the background one.</summary>

@@ -9,7 +9,7 @@ internal static class Scheduler
     {
         public Behaviour Owner = null!;
         public string Method = "";
-        public float Due;
+        public double Due;
         public float Repeat;
         public bool Cancelled;
         public long Order;
@@ -38,7 +38,7 @@ internal static class Scheduler
         }
         Invokes.Add(new PendingInvoke
         {
-            Owner = owner, Method = method, Due = Time.time + Math.Max(0f, delay), Repeat = repeat, Order = _nextInvokeOrder++,
+            Owner = owner, Method = method, Due = Time.timeDouble + Math.Max(0f, delay), Repeat = repeat, Order = _nextInvokeOrder++,
         });
     }
 
@@ -66,7 +66,7 @@ internal static class Scheduler
         {
             PendingInvoke? next = null;
             foreach (var i in Invokes)
-                if (!i.Cancelled && i.Order < asked && i.Due <= Time.time && (next == null || i.Due < next.Due)) next = i;
+                if (!i.Cancelled && i.Order < asked && i.Due <= Time.timeDouble && (next == null || i.Due < next.Due)) next = i;
             if (next == null) break;
             if (next.Repeat > 0f) next.Due += next.Repeat;
             else next.Cancelled = true;
@@ -114,7 +114,8 @@ internal static class Scheduler
             var c = Routines[i];
             if (c.Finished || c.StartedFrame == Time.frameCount) continue;
             if (c.Waiting is YieldInstruction y && y.KeepWaiting) continue;
-            if (c.Waiting is AsyncOperation op && !op.isDone) continue;
+            // A load that a newer one replaced never finishes: its waiter resumes rather than wait for ever.
+            if (c.Waiting is AsyncOperation op && !op.isDone && !op.superseded) continue;
             Advance(c);
         }
         Routines.RemoveAll(r => r.Finished);

@@ -1,6 +1,10 @@
 namespace Cropwick.Engine;
 
-/// <summary>Game time as the loop advances it: frame time, the fixed physics step and the time scale.</summary>
+/// <summary>
+/// Game time as the loop advances it: frame time, the fixed physics step and the time scale. The clocks
+/// count in double precision, which keeps frame-sized steps for centuries; a float stops moving by a
+/// 1/60 s frame after about six days (2^19 s). The float readings serve game code that compares nearby times.
+/// </summary>
 public static class Time
 {
     public const float DefaultFixedDeltaTime = 0.02f;
@@ -12,10 +16,15 @@ public static class Time
     public static float timeScale { get; set; } = 1f;
 
     /// <summary>Scaled seconds since the game started.</summary>
-    public static float time { get; internal set; }
-    public static float unscaledTime { get; internal set; }
-    public static float fixedTime { get; internal set; }
+    public static float time => (float)timeDouble;
+    public static float unscaledTime => (float)unscaledTimeDouble;
+    public static float fixedTime => (float)fixedTimeDouble;
     public static float realtimeSinceStartup => unscaledTime;
+
+    /// <summary>Scaled seconds since the game started, in full precision: what the engine's timers count in.</summary>
+    public static double timeDouble { get; internal set; }
+    public static double unscaledTimeDouble { get; internal set; }
+    public static double fixedTimeDouble { get; internal set; }
     public static int frameCount { get; internal set; }
 
     /// <summary>Longest frame the loop will simulate; slower frames run the game slower instead of spiralling.</summary>
@@ -33,7 +42,7 @@ public static class Time
         deltaTime = unscaledDeltaTime = 0;
         fixedDeltaTime = DefaultFixedDeltaTime;
         timeScale = 1f;
-        time = unscaledTime = fixedTime = 0;
+        timeDouble = unscaledTimeDouble = fixedTimeDouble = 0;
         frameCount = 0;
         inFixedTimeStep = false;
         maximumDeltaTime = DefaultMaximumDeltaTime;

@@ -8,12 +8,32 @@ public interface IKeyValueStore
     void SetInt(string key, int value);
     void SetString(string key, string value);
     bool HasKey(string key);
+
+    /// <summary>Opens a batch: the values set until the matching <see cref="EndBatch"/> are stored as one commit. Batches nest.</summary>
+    void BeginBatch() { }
+
+    /// <summary>Closes a batch; the outermost one commits its values, or, with <paramref name="undo"/>, puts back the values it replaced.</summary>
+    void EndBatch(bool undo) { }
+
+    /// <summary>Why progress of this run is not being saved, in words for the player; null while saving works.</summary>
+    string? Problem => null;
 }
 
 /// <summary>A store that lives only in memory (tests, and the fallback when no file can be used).</summary>
 public sealed class MemoryStore : IKeyValueStore
 {
-    readonly Dictionary<string, object> _values = new();
+    readonly Dictionary<string, object> _values;
+
+    public MemoryStore() => _values = new(StringComparer.Ordinal);
+
+    /// <summary>A store that starts with <paramref name="values"/> and says why it is not saved.</summary>
+    public MemoryStore(IReadOnlyDictionary<string, object> values, string? problem)
+    {
+        _values = new(values, StringComparer.Ordinal);
+        Problem = problem;
+    }
+
+    public string? Problem { get; }
 
     public bool TryGetInt(string key, out int value)
     {
@@ -35,18 +55,99 @@ public sealed class MemoryStore : IKeyValueStore
     public IReadOnlyDictionary<string, object> Values => _values;
 }
 
-/// <summary>Saved progress: the game's five store operations. Each write is stored when it returns.</summary>
+/// <summary>Saved progress: the game's five store operations, and batches of writes that belong together.</summary>
 public static class PlayerPrefs
 {
-    public static IKeyValueStore Store { get; set; } = new MemoryStore();
+    static IKeyValueStore _store = new MemoryStore();
+    static readonly HashSet<string> ReportedTypes = new(StringComparer.Ordinal);
 
-    public static int GetInt(string key, int defaultValue = 0) =>
-        Store.TryGetInt(key, out var v) ? v : defaultValue;
+    public static IKeyValueStore Store
+    {
+        get => _store;
+        set
+        {
+            _store = value;
+            ReportedTypes.Clear();
+        }
+    }
 
-    public static string GetString(string key, string defaultValue = "") =>
-        Store.TryGetString(key, out var v) ? v : defaultValue;
+    /// <summary>The saved whole number, or <paramref name="defaultValue"/> when the key is absent or holds text.</summary>
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        if (Store.TryGetInt(key, out var v)) return v;
+        if (Store.HasKey(key)) ReportType(key, "text", "a whole number");
+        return defaultValue;
+    }
+
+    /// <summary>The saved text, or <paramref name="defaultValue"/> when the key is absent or holds a number.</summary>
+    public static string GetString(string key, string defaultValue = "")
+    {
+        if (Store.TryGetString(key, out var v)) return v;
+        if (Store.HasKey(key)) ReportType(key, "a whole number", "text");
+        return defaultValue;
+    }
+
+    /// <summary>A value of the other type reads as absent; it is logged once per key and run, and the file keeps it.</summary>
+    static void ReportType(string key, string holds, string wanted)
+    {
+        if (ReportedTypes.Add(key))
+            Debug.LogWarning($"Saved progress: key '{key}' holds {holds} where {wanted} is read; the default is used.");
+    }
 
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static bool HasKey(string key) => Store.HasKey(key);
+
+    /// <summary>
+    /// Stores every value <paramref name="writes"/> sets as one commit, so a crash or kill never keeps
+    /// some of them without the others: <c>PlayerPrefs.Batch(() => { SetInt(coins, c); SetInt(level, l); })</c>.
+    /// When <paramref name="writes"/> throws, none of its values is kept.
+    /// </summary>
+    public static void Batch(Action writes)
+    {
+        var batch = BeginBatch();
+        try
+        {
+            writes();
+        }
+        catch
+        {
+            batch.Undo();
+            throw;
+        }
+        finally
+        {
+            batch.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Opens a batch that commits when disposed: <c>using var writes = PlayerPrefs.BeginBatch();</c> stores every
+    /// value set in the rest of the block as one commit. Reads inside the batch see the new values.
+    /// </summary>
+    public static PrefsBatch BeginBatch()
+    {
+        var store = Store;
+        store.BeginBatch();
+        return new PrefsBatch(store);
+    }
+}
+
+/// <summary>An open batch of saved values: disposing it commits them (or, after <see cref="Undo"/>, drops them).</summary>
+public sealed class PrefsBatch : IDisposable
+{
+    IKeyValueStore? _store;
+    bool _undo;
+
+    internal PrefsBatch(IKeyValueStore store) => _store = store;
+
+    /// <summary>Drops every value set in this batch when it closes, keeping what was stored before.</summary>
+    public void Undo() => _undo = true;
+
+    public void Dispose()
+    {
+        var store = _store;
+        _store = null;
+        store?.EndBatch(_undo);
+    }
 }

@@ -319,11 +319,16 @@ internal sealed partial class ScriptParser
         return false;
     }
 
+    /// <summary>The longest wait or hold a script may ask for: one day of game time.</summary>
+    public const double MaxSeconds = 86_400;
+
     bool Seconds(ScriptToken token, out float seconds)
     {
         seconds = 0;
         if (!Number(token, "SECONDS", out double s)) return false;
         if (s < 0) { Error($"SECONDS must not be negative ({token.Text})"); return false; }
+        // A longer wait would only keep the machine busy: a script is checked before it runs.
+        if (!(s <= MaxSeconds)) { Error($"SECONDS must be at most {MaxSeconds:0} (one day), not {token.Text}"); return false; }
         seconds = (float)s;
         return true;
     }

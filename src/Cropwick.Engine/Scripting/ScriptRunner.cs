@@ -8,7 +8,7 @@ namespace Cropwick.Engine.Scripting;
 /// after it has fed the device's own input and before <c>GameLoop.Tick</c>: Step runs commands until one
 /// needs frames to pass (scene, wait, hold, drive, tap, touch, key) and reports Running, or reports Passed or
 /// Failed at the end. Taps and touches go in as finger 0 through <see cref="Input.SetPointer"/>, so the
-/// game's own hit-testing decides what they hit. Waits count <see cref="Time.unscaledTime"/>.
+/// game's own hit-testing decides what they hit. Waits count <see cref="Time.unscaledTimeDouble"/>.
 /// </summary>
 public sealed partial class ScriptRunner
 {
@@ -174,13 +174,13 @@ public sealed partial class ScriptRunner
             Fail($"there is no scene named '{c.Scene}' in the build list");
             yield break;
         }
-        float start = Time.unscaledTime;
+        double start = Time.unscaledTimeDouble;
         SceneManager.LoadScene(c.Scene);
         // At least one frame passes, so the new scene's objects have started before the next command.
         do
         {
             yield return null;
-            if (Time.unscaledTime - start > SceneTimeoutSeconds)
+            if (Time.unscaledTimeDouble - start > SceneTimeoutSeconds)
             {
                 Fail($"scene '{c.Scene}' did not become active within {SceneTimeoutSeconds:0} s (active: '{SceneManager.GetActiveScene().name}')");
                 yield break;
@@ -191,8 +191,8 @@ public sealed partial class ScriptRunner
     /// <summary>Lets frames pass for the given game seconds, ending early once the condition holds after a frame.</summary>
     IEnumerator RunWait(float seconds, ScriptCondition? until)
     {
-        float start = Time.unscaledTime;
-        while (Time.unscaledTime - start < seconds - TimeEpsilon)
+        double start = Time.unscaledTimeDouble;
+        while (Time.unscaledTimeDouble - start < seconds - TimeEpsilon)
         {
             yield return null;
             if (until != null && until.Evaluate(_context, out _)) yield break;
@@ -216,7 +216,7 @@ public sealed partial class ScriptRunner
     /// </summary>
     IEnumerator RunDrive(DriveCommand c)
     {
-        float start = Time.unscaledTime, previous = start;
+        double start = Time.unscaledTimeDouble, previous = start;
         var driver = new ScriptDriver(c.Target, c.Within, c.Reverse, _turnRadii.TryGetValue(c.Vehicle, out var r) ? r : null);
         Vector3? last = null;
         while (true)
@@ -239,7 +239,7 @@ public sealed partial class ScriptRunner
                 ReleaseDriveAxes();
                 yield break;
             }
-            float elapsed = Time.unscaledTime - start;
+            float elapsed = (float)(Time.unscaledTimeDouble - start);
             if (elapsed > c.MaxSeconds - TimeEpsilon)
             {
                 ReleaseDriveAxes();
@@ -256,8 +256,8 @@ public sealed partial class ScriptRunner
                 : last is Vector3 before && Time.deltaTime > 0f ? (position - before) / Time.deltaTime : Vector3.Zero;
             last = position;
 
-            float now = Time.unscaledTime;
-            var (steer, pedal) = driver.Control(position, t.forward, velocity, now - previous);
+            double now = Time.unscaledTimeDouble;
+            var (steer, pedal) = driver.Control(position, t.forward, velocity, (float)(now - previous));
             previous = now;
             if (driver.GoingWrongWay)
             {

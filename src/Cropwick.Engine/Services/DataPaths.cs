@@ -9,6 +9,7 @@ public static class DataPaths
     public const string FolderName = "cropwick";
     public const string StoreFileName = "progress.db";
     public const string LogFileName = "cropwick.log";
+    public const string LockFileName = "cropwick.lock";
 
     static string? _override;
 
@@ -27,6 +28,9 @@ public static class DataPaths
 
     /// <summary>The debug log.</summary>
     public static string LogFile => Path.Combine(DataFolder, LogFileName);
+
+    /// <summary>Held locked by the running game, so one data folder serves one running copy.</summary>
+    public static string LockFile => Path.Combine(DataFolder, LockFileName);
 
     /// <summary>
     /// The default folder for an environment: <c>$XDG_DATA_HOME/cropwick</c> when that variable holds an

@@ -101,3 +101,21 @@ public sealed class DesktopLinkOpener : ILinkOpener
         return $"\"{sb}\"";
     }
 }
+
+/// <summary>
+/// Opens nothing: logs the link it would have opened. Headless and scripted runs use it, so a run
+/// without a person never starts a browser.
+/// </summary>
+public sealed class LoggedLinkOpener : ILinkOpener
+{
+    public bool Open(string url)
+    {
+        if (!LinkGate.TryAccept(url, out var accepted, out var reason))
+        {
+            Debug.LogWarning($"Link refused ({reason})");
+            return false;
+        }
+        Debug.Log($"Link not opened (a run without a person): {accepted}");
+        return true;
+    }
+}

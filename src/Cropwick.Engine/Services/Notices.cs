@@ -10,7 +10,7 @@ public static class Notices
     public const float ShowSeconds = 3f;
 
     static string? _text;
-    static float _postedAt;
+    static double _postedAt;
     static int _serial;
 
     static Notices()
@@ -25,14 +25,14 @@ public static class Notices
     public static int Serial => _serial;
 
     /// <summary>The message on screen now, or null when none is up.</summary>
-    public static string? Current => _text != null && Time.unscaledTime - _postedAt < ShowSeconds ? _text : null;
+    public static string? Current => _text != null && Time.unscaledTimeDouble - _postedAt < ShowSeconds ? _text : null;
 
     /// <summary>Shows a message to the player; it is also written to the log.</summary>
     public static void Post(string text)
     {
         if (string.IsNullOrWhiteSpace(text)) return;
         _text = text;
-        _postedAt = Time.unscaledTime;
+        _postedAt = Time.unscaledTimeDouble;
         _serial++;
         Debug.Log("notice: " + text);
         Posted?.Invoke(text);
@@ -41,7 +41,7 @@ public static class Notices
     static void Clear()
     {
         _text = null;
-        _postedAt = 0f;
+        _postedAt = 0;
         _serial = 0;
         Posted = null;
     }

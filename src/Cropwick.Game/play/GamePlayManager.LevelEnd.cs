@@ -18,6 +18,8 @@ public sealed partial class GamePlayManager
         if (SceneManager.GetActiveScene().name != SceneList.IntroScene)
             GlobalVariables.mGameState = eGAME_STATE.LevelComplete;
 
+        // The reward, the coins and the unlock are stored as one commit when the method returns.
+        using var levelEndWrites = PlayerPrefs.BeginBatch();
         PlayerPrefs.SetInt(PrefKeys.TotalRewardsInGame, PlayerPrefs.GetInt(PrefKeys.TotalRewardsInGame) + iLevelCompleteReward);
         string reward = "$" + iLevelCompleteReward.ToString(CultureInfo.InvariantCulture);
         if (_LevelCompleteReward != null) _LevelCompleteReward.text = reward;

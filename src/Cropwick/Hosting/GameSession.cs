@@ -51,6 +51,8 @@ public sealed class GameSession
         if (UsesFixedStep) WallClock.Source = new SimulatedClock(WallClock.Now);
         if (StartWorld != null) StartWorld(store);
         else GameSetup.Boot(store, _options.Scene);
+        // Told after the boot, which clears earlier messages: the player must know the run is not saved.
+        if (store.Problem is string problem) Notices.Post(problem);
         if (_script != null)
             _runner = new ScriptRunner(_script, host, typeof(GlobalVariables), line => _output.WriteLine(line));
     }

@@ -15,8 +15,8 @@ public sealed class SimulatedClock : IClock
     public SimulatedClock(DateTime start)
     {
         _start = start;
-        _startGameSeconds = Time.unscaledTime;
+        _startGameSeconds = Time.unscaledTimeDouble;
     }
 
-    public DateTime Now => _start + TimeSpan.FromSeconds(Time.unscaledTime - _startGameSeconds);
+    public DateTime Now => _start + TimeSpan.FromSeconds(Time.unscaledTimeDouble - _startGameSeconds);
 }

@@ -55,7 +55,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         // hidden, so it is only seen once it has its fitted size and place.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!options.FrameStats) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Attach();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, "Cropwick");
         if (!Raylib.IsWindowReady())

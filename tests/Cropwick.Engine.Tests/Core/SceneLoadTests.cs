@@ -76,14 +76,60 @@ public class SceneLoadTests : EngineTest
     }
 
     [Fact]
-    public void A_second_background_load_while_one_runs_is_refused()
+    public void A_second_background_load_while_one_runs_supersedes_it()
     {
-        StartScenes(new DelegateSceneBuilder("a", _ => { }), SteppedScene("b", 2, _ => { }), SteppedScene("c", 2, _ => { }));
+        StartScenes(new DelegateSceneBuilder("a", _ => { }), SteppedScene("b", 2, _ => Make("fromB"), _ => { }), SteppedScene("c", 2, _ => Make("fromC"), _ => { }));
         var first = SceneManager.LoadSceneAsync("b")!;
         first.allowSceneActivation = false;
+        Step(3);
 
-        Assert.Null(SceneManager.LoadSceneAsync("c"));
-        Assert.Equal(1, CountLog(LogLevel.Warning, "still loading"));
+        var second = SceneManager.LoadSceneAsync("c");
+        first.allowSceneActivation = true;
+        Step(8);
+
+        Assert.NotNull(second);
+        Assert.True(first.superseded);
+        Assert.False(first.isDone);
+        Assert.True(second!.isDone);
+        Assert.Equal("c", SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("fromC"));
+        Assert.Null(GameObject.Find("fromB"));
+    }
+
+    /// <summary>
+    /// A loading page starts a held background load and is then left by a direct load (home, an ad's
+    /// scene); the next loading page must load, not stay at its first percentage for good.
+    /// </summary>
+    [Fact]
+    public void A_direct_load_supersedes_a_background_one_so_the_next_background_load_runs()
+    {
+        StartScenes(
+            new DelegateSceneBuilder("menu", _ => Make("menuItem")),
+            new DelegateSceneBuilder("loading", _ => Make("page")),
+            SteppedScene("garage", 3, _ => Make("car"), _ => { }, _ => { }));
+        SceneManager.LoadScene("loading");
+        var stale = SceneManager.LoadSceneAsync("garage")!;
+        stale.allowSceneActivation = false;
+        Step(2);
+
+        SceneManager.LoadScene("menu");
+        stale.allowSceneActivation = true;
+        Step(6);
+        Assert.Equal("menu", SceneManager.GetActiveScene().name);
+        Assert.True(stale.superseded);
+        Assert.False(SceneManager.IsLoading);
+
+        SceneManager.LoadScene("loading");
+        var next = SceneManager.LoadSceneAsync("garage");
+        Assert.NotNull(next);
+        next!.allowSceneActivation = false;
+        Step(6);
+        Assert.Equal(0.9f, next.progress);
+        next.allowSceneActivation = true;
+        Step(2);
+        Assert.True(next.isDone);
+        Assert.Equal("garage", SceneManager.GetActiveScene().name);
+        Assert.Equal(0, CountLog(LogLevel.Warning, "still loading"));
     }
 
     [Theory]

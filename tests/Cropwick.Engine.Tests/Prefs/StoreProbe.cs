@@ -13,6 +13,9 @@ internal static class StoreProbe
 {
     public const string PathVariable = "CROPWICK_STORE_PROBE";
 
+    /// <summary>Set to "1" to write each pair as one batch.</summary>
+    public const string BatchVariable = "CROPWICK_STORE_PROBE_BATCH";
+
 #pragma warning disable CA2255 // a module initializer is the one hook that runs before the runner's generated Main
     [ModuleInitializer]
     internal static void RunWhenStartedAsProbe()
@@ -24,12 +27,21 @@ internal static class StoreProbe
         try
         {
             var store = SqliteStore.Open(path);
+            PlayerPrefs.Store = store;
+            bool batched = Environment.GetEnvironmentVariable(BatchVariable) == "1";
+            if (!store.HasKey("counter")) PlayerPrefs.Batch(() => { store.SetInt("counter", 0); store.SetString("label", "v0"); });
+            store.TryGetInt("counter", out int start);
             Console.Out.WriteLine("open");
             Console.Out.Flush();
-            for (int i = 1; ; i++)
+            for (int i = start + 1; ; i++)
             {
-                store.SetInt("counter", i);
-                store.SetString("label", "v" + i);
+                int n = i;
+                if (batched) PlayerPrefs.Batch(() => { store.SetInt("counter", n); store.SetString("label", "v" + n); });
+                else
+                {
+                    store.SetInt("counter", i);
+                    store.SetString("label", "v" + i);
+                }
                 Console.Out.WriteLine("ack " + i);
                 Console.Out.Flush();
             }
@@ -42,7 +54,7 @@ internal static class StoreProbe
     }
 
     /// <summary>Starts this test assembly as a probe process writing to <paramref name="storePath"/>.</summary>
-    public static Process Start(string storePath)
+    public static Process Start(string storePath, bool batched = false)
     {
         var assembly = typeof(StoreProbe).Assembly.Location;
         var info = new ProcessStartInfo(DotnetHost())
@@ -58,6 +70,7 @@ internal static class StoreProbe
         info.ArgumentList.Add(Path.ChangeExtension(assembly, ".deps.json"));
         info.ArgumentList.Add(assembly);
         info.Environment[PathVariable] = storePath;
+        if (batched) info.Environment[BatchVariable] = "1";
         return Process.Start(info) ?? throw new InvalidOperationException("the probe did not start");
     }
 
