@@ -155,6 +155,7 @@ public sealed class ScriptRunner
         PrintCommand c => Instant(() => Print(c)),
         ScreenshotCommand c => Instant(() => Screenshot(c)),
         DriveCommand c => RunDrive(c),
+        ClockCommand c => Instant(() => MoveClock(c)),
         _ => Instant(() => Fail($"'{command.Text}' cannot be run")),
     };
 
@@ -310,6 +311,13 @@ public sealed class ScriptRunner
         Input.SetPointer(0, point, false);
         _pointerDown = false;
         yield return null;
+    }
+
+    static void MoveClock(ClockCommand c)
+    {
+        var clock = ScriptClock.Current();
+        if (c.Advance is TimeSpan span) clock.Advance(span);
+        if (c.Moment is DateTime moment) clock.Set(moment);
     }
 
     void SetPref(SetPrefCommand c)

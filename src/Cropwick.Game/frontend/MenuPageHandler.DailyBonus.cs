@@ -21,8 +21,9 @@ public sealed partial class MenuPageHandler
     public void ShowDailyBonus()
     {
         mSelectedPage = ePAGESELECTED.None;
-        _UIMenu?.ReverseAll();
+        Close(_UIMenu);
         if (_UIDailyBonus == null) return;
+        _panelOpenings[_UIDailyBonus.gameObject] = _panelOpenings.GetValueOrDefault(_UIDailyBonus.gameObject) + 1;
         UiKit.Show(_UIDailyBonus.gameObject);
         _DailyBonusTiles?.setDataBasedOnSelected();
         StartCoroutine(_UIDailyBonus.PopUpEntry(ePAGESELECTED.DailyBonus));
@@ -46,8 +47,12 @@ public sealed partial class MenuPageHandler
     public void CloseDailyBonus()
     {
         mSelectedPage = ePAGESELECTED.None;
-        if (_UIDailyBonus != null) StartCoroutine(_UIDailyBonus.PopUpExit());
-        _UIMenu?.CallAllAnims();
+        if (_UIDailyBonus != null)
+        {
+            StartCoroutine(_UIDailyBonus.PopUpExit());
+            StartCoroutine(HideWhenGone(_UIDailyBonus.gameObject, _panelOpenings.GetValueOrDefault(_UIDailyBonus.gameObject)));
+        }
+        Open(_UIMenu);
         Invoke(nameof(MenuReady), 0.5f);
     }
 }

@@ -45,7 +45,7 @@ public sealed partial class MenuPageHandler
     public void MainViewReached()
     {
         if (mSelectedPage != ePAGESELECTED.Menu) return;
-        _UIMenu?.CallAllAnims();
+        Open(_UIMenu);
         PlaceBoardTractorAtStart();
         Invoke(nameof(EnableTouch), 1.5f);
     }

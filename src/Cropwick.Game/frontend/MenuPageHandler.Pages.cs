@@ -14,7 +14,7 @@ public sealed partial class MenuPageHandler
     {
         GlobalVariables.mb_TouchEnabled = false;
         mSelectedPage = ePAGESELECTED.Mode;
-        _UIMenu?.ReverseAll();
+        Close(_UIMenu);
         uiObjectTobeEnabled();
         CameraMovementToModePage();
         Invoke(nameof(ShowModeUI), 4f);
@@ -22,7 +22,7 @@ public sealed partial class MenuPageHandler
 
     public void OnSettingsButtonClick()
     {
-        _UIMenu?.ReverseAll();
+        Close(_UIMenu);
         GlobalVariables.mb_TouchEnabled = false;
         mSelectedPage = ePAGESELECTED.Settings;
         CameraMovementToModePage();
@@ -33,7 +33,7 @@ public sealed partial class MenuPageHandler
     public void OnSettingsCloseClick()
     {
         ResetShaderForCredits();
-        _UISettings?.ReverseAll();
+        Close(_UISettings);
         GlobalVariables.mb_TouchEnabled = false;
         mSelectedPage = ePAGESELECTED.Menu;
         CameraMoveToMainCameraPos();
@@ -41,7 +41,7 @@ public sealed partial class MenuPageHandler
 
     public void OnModeCloseClick()
     {
-        _UIMode?.ReverseAll();
+        Close(_UIMode);
         GlobalVariables.mb_TouchEnabled = false;
         mSelectedPage = ePAGESELECTED.Menu;
         CameraMoveToMainCameraPos();
@@ -50,7 +50,7 @@ public sealed partial class MenuPageHandler
     public void OnLevelSelectionEnable()
     {
         GlobalVariables.mb_TouchEnabled = false;
-        _UIMode?.ReverseAll();
+        Close(_UIMode);
         mSelectedPage = ePAGESELECTED.Level;
         CameraMoveToZoomOutPos();
         Invoke(nameof(EnableLevelsUI), 3.75f);
@@ -69,7 +69,7 @@ public sealed partial class MenuPageHandler
     public void EnableLevels()
     {
         if (mSelectedPage != ePAGESELECTED.Level) return;
-        _UILevels?.CallAllAnims();
+        Open(_UILevels);
         SetSwipeCamera(true);
         if (_sSwipeControl != null)
         {
@@ -82,7 +82,7 @@ public sealed partial class MenuPageHandler
     {
         if (_sSwipeControl != null) _sSwipeControl.currentIndex = -10;
         SetSwipeCamera(false);
-        _UILevels?.ReverseAll();
+        Close(_UILevels);
         CameraMoveToZoomOutPos();
         GlobalVariables.mb_TouchEnabled = false;
         mSelectedPage = ePAGESELECTED.Mode;
@@ -94,16 +94,16 @@ public sealed partial class MenuPageHandler
     public void ShowExitPopUp()
     {
         mSelectedPage = ePAGESELECTED.None;
-        _UIMenu?.ReverseAll();
-        _UIExit?.CallAllAnims();
+        Close(_UIMenu);
+        Open(_UIExit);
         Invoke(nameof(ExitReady), 0.5f);
     }
 
     public void closeExitPopUp()
     {
         mSelectedPage = ePAGESELECTED.None;
-        _UIExit?.ReverseAll();
-        _UIMenu?.CallAllAnims();
+        Close(_UIExit);
+        Open(_UIMenu);
         Invoke(nameof(MenuReady), 0.5f);
     }
 
@@ -113,15 +113,15 @@ public sealed partial class MenuPageHandler
         mSelectedPage = ePAGESELECTED.Rate;
         foreach (var g in _RateVariant1) g.SetActive(ratepopNo != 2);
         foreach (var g in _RateVariant2) g.SetActive(ratepopNo == 2);
-        _ratePopUP?.CallAllAnims();
+        Open(_ratePopUP);
     }
 
     public void CloseRatePopUp()
     {
         mSelectedPage = ePAGESELECTED.Menu;
         CheckForRatePopUp = false;
-        _ratePopUP?.ReverseAll();
-        _UIMenu?.CallAllAnims();
+        Close(_ratePopUP);
+        Open(_UIMenu);
     }
 
     /// <summary>Switches the 3D group of the current page on and the other two off.</summary>
@@ -143,17 +143,16 @@ public sealed partial class MenuPageHandler
     {
         ResetShaderForCredits();
         mSelectedPage = ePAGESELECTED.None;
-        _UISettings?.ReverseAll();
-        UiKit.Show(_UIHowToPlayGroup);
-        _UIHowToPlay?.CallAllAnims();
+        Close(_UISettings);
+        Open(_UIHowToPlay);
         Invoke(nameof(HowToPlayReady), HowToSettle);
     }
 
     void CloseHowToPlay()
     {
         mSelectedPage = ePAGESELECTED.None;
-        _UIHowToPlay?.ReverseAll();
-        _UISettings?.CallAllAnims();
+        Close(_UIHowToPlay);
+        Open(_UISettings);
         Invoke(nameof(HowToPlayGone), HowToSettle);
     }
 
@@ -161,12 +160,12 @@ public sealed partial class MenuPageHandler
 
     public void ShowModeUI()
     {
-        if (mSelectedPage == ePAGESELECTED.Mode) _UIMode?.CallAllAnims();
+        if (mSelectedPage == ePAGESELECTED.Mode) Open(_UIMode);
     }
 
     public void ShowSettingsUI()
     {
-        if (mSelectedPage == ePAGESELECTED.Settings) _UISettings?.CallAllAnims();
+        if (mSelectedPage == ePAGESELECTED.Settings) Open(_UISettings);
     }
 
     public void ShowModeGroup()
@@ -198,7 +197,6 @@ public sealed partial class MenuPageHandler
 
     public void HowToPlayGone()
     {
-        UiKit.Hide(_UIHowToPlayGroup);
         if (mSelectedPage == ePAGESELECTED.None) mSelectedPage = ePAGESELECTED.Settings;
     }
 

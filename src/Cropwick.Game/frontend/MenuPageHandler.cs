@@ -17,7 +17,6 @@ public sealed partial class MenuPageHandler : Behaviour, ITapReceiver
     public GameObject[] allPages = Array.Empty<GameObject>();
     public GameObject? _gSettings, _gMode, _gLevels;
     public ButtonAnims? _UIMenu, _UISettings, _UIMode, _UILevels, _UIExit, _ratePopUP, _UIHowToPlay;
-    public GameObject? _UIHowToPlayGroup;
     public PopUpEntryAnimation? _UIDailyBonus;
     public DailyBonusUIHandler? _DailyBonusTiles;
     public GameObject? _DailyRewardsBtn;
@@ -110,7 +109,38 @@ public sealed partial class MenuPageHandler : Behaviour, ITapReceiver
         RefreshSoundIcon();
         RefreshCoins();
         foreach (var page in allPages) page.SetActive(false);
-        UiKit.Hide(_UIHowToPlayGroup);
+        foreach (var panel in new[] { _UISettings, _UIMode, _UILevels, _UIExit, _ratePopUP, _UIHowToPlay })
+            if (panel != null) UiKit.Hide(panel.gameObject);
+        if (_UIDailyBonus != null) UiKit.Hide(_UIDailyBonus.gameObject);
+    }
+
+    // ---- Panels: a panel's group is shown while it is in or on its way, and hidden once it has left ----------
+
+    /// <summary>Seconds after a panel starts leaving until its group is hidden (its slowest element is out).</summary>
+    public const float PanelHideDelay = 1.3f;
+
+    readonly Dictionary<GameObject, int> _panelOpenings = new();
+
+    void Open(ButtonAnims? panel)
+    {
+        if (panel == null) return;
+        _panelOpenings[panel.gameObject] = _panelOpenings.GetValueOrDefault(panel.gameObject) + 1;
+        UiKit.Show(panel.gameObject);
+        panel.CallAllAnims();
+    }
+
+    void Close(ButtonAnims? panel)
+    {
+        if (panel == null) return;
+        panel.ReverseAll();
+        StartCoroutine(HideWhenGone(panel.gameObject, _panelOpenings.GetValueOrDefault(panel.gameObject)));
+    }
+
+    /// <summary>Hides a panel that has left, unless it was opened again in the meantime.</summary>
+    System.Collections.IEnumerator HideWhenGone(GameObject panel, int opening)
+    {
+        yield return new WaitForSeconds(PanelHideDelay);
+        if (_panelOpenings.GetValueOrDefault(panel) == opening) UiKit.Hide(panel);
     }
 
     protected override void OnDestroy()
@@ -161,7 +191,7 @@ public sealed partial class MenuPageHandler : Behaviour, ITapReceiver
         foreach (var page in allPages) page.SetActive(false);
         if (allPages.Length > 0) allPages[0].SetActive(true);
         if (CheckForRatePopUp) ratePopUpEnable();
-        else _UIMenu?.CallAllAnims();
+        else Open(_UIMenu);
     }
 
     /// <summary>Shows the saved balance on the main page.</summary>
@@ -174,6 +204,8 @@ public sealed partial class MenuPageHandler : Behaviour, ITapReceiver
 
     public void ShowBanner() => GameplayServices.ShowBanner?.Invoke();
 
+    public const float LockedCardAlpha = 0.5f;
+
     /// <summary>Level cards: unlocked levels fully drawn, locked ones at half opacity.</summary>
     void ApplyLevelOpacity()
     {
@@ -181,7 +213,7 @@ public sealed partial class MenuPageHandler : Behaviour, ITapReceiver
         for (int i = 0; i < _SpritesToChangeOpacity.Length; i++)
         {
             var r = _SpritesToChangeOpacity[i];
-            r.material.color = new Color(1f, 1f, 1f, i < unlocked ? 1f : 0.5f);
+            r.material.color = new Color(1f, 1f, 1f, i < unlocked ? MenuSet.PictureAlpha : LockedCardAlpha);
         }
     }
 

@@ -43,7 +43,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
             allPages = [ui.MainPage],
             _gSettings = set.SettingsGroup, _gMode = set.ModeGroup, _gLevels = set.LevelsGroup,
             _UIMenu = ui.Menu, _UISettings = ui.Settings, _UIMode = ui.Mode, _UILevels = ui.Levels,
-            _UIExit = ui.Exit, _ratePopUP = ui.Rate, _UIHowToPlay = ui.HowTo, _UIHowToPlayGroup = ui.HowTo.gameObject,
+            _UIExit = ui.Exit, _ratePopUP = ui.Rate, _UIHowToPlay = ui.HowTo,
             _UIDailyBonus = ui.DailyBonus, _DailyBonusTiles = ui.DailyTiles, _DailyRewardsBtn = ui.DailyButton,
             _gCameraObj = set.Camera, _CameraMenu = set.Camera, _CameraFinalPos = set.CameraFinalPos,
             posMainCamera = set.PosMainCamera, posTractorZoomOutCamera = set.PosZoomOut, posTractorZoomInCamera = set.PosZoomIn,

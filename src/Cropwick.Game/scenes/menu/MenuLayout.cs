@@ -97,7 +97,7 @@ public static class MenuLayout
 
     public const float ArrowLeftX = 150f, ArrowRightX = 1130f, ArrowY = 412f;
     public const int ArrowSize = 104;
-    public const float CaptionY = 176f, HintY = 120f;
+    public const float CaptionY = 176f, HintY = 118f;
 
     public const float QuestionY = 420f;
     public const int QuestionW = 600, QuestionH = 360;
@@ -109,7 +109,7 @@ public static class MenuLayout
     public const int BonusBoardW = 1000, BonusBoardH = 560;
     public const float BonusRibbonY = 660f;
     public const float BonusRow1Y = 520f, BonusRow2Y = 350f;
-    public const int TileW = 196, TileH = 150;
+    public const int TileW = 200, TileH = 130;
     public const float TileStep = 220f;
     public const float BonusClaimY = 196f;
     public const float BonusCloseX = 1110f, BonusCloseY = 650f;

@@ -176,7 +176,7 @@ public static class MenuPanels
         UiKit.Animate(plate.gameObject, rise);
         p.LevelCaption = UiKit.Text(t, "LevelCaption", "", L.TitleX, L.CaptionY + 8f, L.ZPanel + 1f, 38, TitleCream);
         UiKit.Animate(p.LevelCaption.gameObject, rise);
-        UiKit.Animate(UiKit.Text(t, "LevelHint", "Tap the card to play   \u2022   drag or use \u2190 \u2192 to choose", L.TitleX, L.HintY - 40f, L.ZPanel + 1f, 22).gameObject,
+        UiKit.Animate(UiKit.Text(t, "LevelHint", "Tap the card to play   \u2022   drag or use \u2190 \u2192 to choose", L.TitleX, L.HintY, L.ZPanel + 1f, 24).gameObject,
             UiMotion.FromBottom(0.3f, 0.6f, EaseType.easeOutCubic));
         p.Levels = page.AddComponent<ButtonAnims>();
     }
@@ -262,11 +262,11 @@ public static class MenuPanels
             int inRow = firstRow ? 4 : 3, col = firstRow ? i : i - 4;
             float x = L.TitleX + (col - (inRow - 1) * 0.5f) * L.TileStep;
             float y = firstRow ? L.BonusRow1Y : L.BonusRow2Y;
-            var art = i == tiles.Length - 1 ? UiArt.IconPill(IconKind.Gift, UiColor.Orange, L.TileW, L.TileH) : UiArt.IconPill(IconKind.Coin, UiColor.Green, L.TileW, L.TileH);
-            tiles[i] = UiKit.Centered(t, "ClaimDay" + (i + 1), art, x, y, z + 2f);
-            string day = i == tiles.Length - 1 ? "Day 7+" : "Day " + (i + 1);
-            UiKit.Text(t, "DayLabel" + (i + 1), day, x + 34f, y + 22f, z + 3f, 26);
-            UiKit.Text(t, "DayCoins" + (i + 1), "$" + DailyBonusScript.Rewards[i], x + 34f, y - 22f, z + 3f, 28, Color.FromHex(0xFFE58A));
+            bool last = i == tiles.Length - 1;
+            tiles[i] = UiKit.Centered(t, "ClaimDay" + (i + 1), UiArt.Button(last ? UiColor.Orange : UiColor.Green, L.TileW, L.TileH), x, y, z + 2f);
+            UiKit.Centered(t, "DayIcon" + (i + 1), UiArt.Icon(last ? IconKind.Gift : IconKind.Coin, 64), x - 56f, y + 4f, z + 3f, "BG");
+            UiKit.Text(t, "DayLabel" + (i + 1), last ? "Day 7+" : "Day " + (i + 1), x + 28f, y + 24f, z + 3f, 26);
+            UiKit.Text(t, "DayCoins" + (i + 1), "$" + DailyBonusScript.Rewards[i], x + 28f, y - 18f, z + 3f, 28, Color.FromHex(0xFFE58A));
         }
         UiKit.Button(t, MenuNames.Claim, UiArt.Button(UiColor.Green, 300, 100), L.TitleX, L.BonusClaimY, z + 2f, "Claim", 44);
         UiKit.Button(t, MenuNames.Close, UiArt.IconButton(IconKind.Close, UiColor.Red, 86), L.BonusCloseX, L.BonusCloseY, z + 4f);

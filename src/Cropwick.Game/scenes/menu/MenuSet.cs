@@ -193,11 +193,17 @@ public static class MenuSet
     {
         var g = new GameObject(name, parent) { layer = layer };
         g.transform.localPosition = position;
-        var r = Renderer(g, QuadMesh, new Material(name, Color.White, picture) { emissive = true });
+        var r = Renderer(g, QuadMesh, new Material(name, new Color(1f, 1f, 1f, PictureAlpha), picture) { emissive = true });
         r.castShadows = false;
         g.transform.localScale = new Vector3(size.X, size.Y, 1f);
         return r;
     }
+
+    /// <summary>
+    /// The opacity of a fully drawn picture on the set: just under 1, so the renderer blends it and the
+    /// picture's own clear corners stay clear.
+    /// </summary>
+    public const float PictureAlpha = 0.995f;
 
     static readonly Mesh QuadMesh = BuildQuad();
 
