@@ -9,7 +9,7 @@ public sealed partial class MenuPageHandler
     public void CheckDailyBonusButton()
     {
         if (_DailyRewardsBtn == null) return;
-        bool claimable = GlobalVariables.isDailyBonusAvaliable && PlayerPrefs.GetInt(GlobalVariables.dailyBonusClaimed) != 1;
+        bool claimable = DailyBonusClaimable;
         var texture = _DailyRewardsBtn.GetComponent<GUITexture>();
         if (!claimable)
         {
@@ -17,6 +17,10 @@ public sealed partial class MenuPageHandler
             if (texture != null) texture.enabled = false;
         }
     }
+
+    /// <summary>A bonus can be claimed today and has not been.</summary>
+    public static bool DailyBonusClaimable =>
+        GlobalVariables.isDailyBonusAvaliable && PlayerPrefs.GetInt(GlobalVariables.dailyBonusClaimed) != 1;
 
     public void ShowDailyBonus()
     {

@@ -35,7 +35,10 @@ public sealed partial class MenuPageHandler
         {
             case MenuNames.Play: Click(); ShowTractor(GreenTactor); OnPlayClick(); break;
             case MenuNames.Settings: Click(); ShowTractor(GreenTactor); OnSettingsButtonClick(); break;
-            case MenuNames.DailyBonus: Click(); ShowDailyBonus(); break;
+            case MenuNames.DailyBonus:
+                // The button is hidden once nothing can be claimed; no other way opens the panel then.
+                if (DailyBonusClaimable) { Click(); ShowDailyBonus(); }
+                break;
             case Back:
                 // The back key first closes the achievements page when it is over the menu.
                 if (_AchievementsPage != null && _AchievementsPage.IsOpen) _AchievementsPage.Close();

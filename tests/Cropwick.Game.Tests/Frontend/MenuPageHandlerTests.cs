@@ -158,19 +158,23 @@ public sealed class MenuPageHandlerTests : MenuTest
     [Fact]
     public void A_tap_on_a_screen_button_over_the_level_card_is_not_also_a_tap_on_the_card()
     {
+        Store.SetInt(GlobalVariables.sTotalUnlockedLevels, 3);
         OpenMenuReady();
         OpenLevelPage();
-        var card = Named(MenuNames.LevelCollider).transform;
-        // Move the board under the Back button's corner of the screen, then tap Back there.
-        var back = PointOf(MenuNames.Back);
-        var cam = Camera.main!;
-        var ray = cam.ScreenPointToRay(back);
-        card.position = ray.GetPoint(5f);
+        // Put the card's collider right behind the "next level" arrow, then press the arrow.
+        var arrow = PointOf(MenuNames.NextLevel);
+        Named(MenuNames.LevelCollider).transform.position = Camera.main!.ScreenPointToRay(arrow).GetPoint(5f);
+        Input.TapKey(KeyCode.LeftArrow);
+        Step(2);
+        Input.TapKey(KeyCode.LeftArrow);
+        Step(2);
+        Assert.Equal(0, Menu._sSwipeControl!.currentIndex);
 
-        Tap(MenuNames.Back);
+        Tap(MenuNames.NextLevel);
 
-        Assert.Equal(ePAGESELECTED.Mode, Page);
-        Assert.Equal(1, GlobalVariables.iCurrentLevel);
+        Assert.Equal(1, Menu._sSwipeControl.currentIndex);
+        Assert.True(TouchOn, "the arrow only turned the carousel");
+        Assert.Equal(ePAGESELECTED.Level, Page);
         RunFor(1.2f);
         Assert.Equal(SceneList.MenuScene, SceneManager.GetActiveScene().name);
     }
