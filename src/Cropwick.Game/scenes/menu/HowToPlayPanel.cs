@@ -19,8 +19,8 @@ public static class HowToPlayPanel
         public const int RibbonW = 440, RibbonH = 104, TitleSize = 42;
         public const float RowX = 318f, RowTextX = 370f, FirstRowY = 578f, RowStep = 82f;
         public const int RowIcon = 66, RowTextSize = 23;
-        public const float SchemeX = 840f, SchemeStep = 78f;
-        public const int SchemeIcon = 62;
+        public const float SchemeX = 796f, SchemeStep = 68f;
+        public const int SchemeIcon = 58;
         public const float OkY = 140f;
         public const int OkW = 240, OkH = 84, OkTextSize = 34;
         public const float CloseX = 1016f, CloseY = 664f;
@@ -31,7 +31,7 @@ public static class HowToPlayPanel
     [
         (IconKind.Hand, "Mouse: click a button to press it;\nhold and drag to turn the camera"),
         (IconKind.ArrowUp, "Keyboard: arrow keys or W A S D drive,\nEscape goes back, F11 full screen"),
-        (IconKind.ControlButtons, "On screen: drive with the buttons,\nthe steering wheel or tilt (pause menu)"),
+        (IconKind.ControlButtons, "On screen: drive with the buttons,\nthe steering wheel or by tilting"),
         (IconKind.Work, "Hitch a tool, then start work\nto plow, sow and harvest"),
         (IconKind.Coin, "Sell crops, wood and animals\nfor coins to buy new machines"),
     ];
