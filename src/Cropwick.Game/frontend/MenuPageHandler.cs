@@ -253,7 +253,9 @@ public sealed partial class MenuPageHandler : Behaviour, ITapReceiver
         }
     }
 
-    bool OverScreenButton(Vector2 point) => _hitTester != null && _hitTester.CheckClick(point) != null;
+    /// <summary>A screen button, or a canvas page such as the achievements list, is under the finger.</summary>
+    bool OverScreenButton(Vector2 point) =>
+        CanvasEvents.BlocksPoint(point) || (_hitTester != null && _hitTester.CheckClick(point) != null);
 
     void CastTap(Vector2 point)
     {

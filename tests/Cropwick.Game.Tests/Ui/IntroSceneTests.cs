@@ -56,6 +56,7 @@ public sealed class IntroSceneTests : UiTest
         Assert.NotNull(openMenu);
 
         openMenu!();
+        Step(3);
         Assert.Equal(SceneList.MenuScene, SceneManager.GetActiveScene().name);
         int loads = 0;
         SceneManager.sceneLoaded += _ => loads++;
