@@ -73,7 +73,9 @@ public sealed partial class MenuPageHandler
         SetSwipeCamera(true);
         if (_sSwipeControl != null)
         {
-            _sSwipeControl.currentIndex = PlayerPrefs.GetInt(GlobalVariables.sTotalUnlockedLevels) - 1;
+            // The highest unlocked level in the centre; past the last level (all completed) the last one.
+            int highest = PlayerPrefs.GetInt(GlobalVariables.sTotalUnlockedLevels);
+            _sSwipeControl.currentIndex = Math.Clamp(highest - 1, 0, _sSwipeControl.itemCount - 1);
             _sSwipeControl.SnapView();
         }
     }

@@ -112,6 +112,19 @@ public sealed class MenuPageHandlerTests : MenuTest
     }
 
     [Fact]
+    public void With_every_level_completed_the_carousel_centres_the_last_level_and_still_turns()
+    {
+        Store.SetInt(GlobalVariables.sTotalUnlockedLevels, 12);
+        OpenMenuReady();
+        OpenLevelPage();
+
+        Assert.Equal(10, Menu._sSwipeControl!.currentIndex);
+        Input.TapKey(KeyCode.LeftArrow);
+        Step(2);
+        Assert.Equal(9, Menu._sSwipeControl.currentIndex);
+    }
+
+    [Fact]
     public void A_level_above_the_unlocked_ones_does_nothing_and_the_level_page_stays_open()
     {
         Store.SetInt(GlobalVariables.sTotalUnlockedLevels, 2);
