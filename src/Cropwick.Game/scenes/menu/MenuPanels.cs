@@ -209,7 +209,7 @@ public static class MenuPanels
         p.RateVariant1.Add(UiKit.Animate(UiKit.Text(t, "RateTitle1", "Enjoying Cropwick?", L.TitleX, L.QuestionTitleY, L.ZPop + 2f, 40, UiPalette.Ink, outline: false).gameObject, drop).gameObject);
         p.RateVariant1.Add(UiKit.Animate(UiKit.Text(t, "RateText1", "Give the farm five stars in the store!", L.TitleX, L.QuestionTextY, L.ZPop + 2f, 26, UiPalette.Ink, outline: false).gameObject, drop).gameObject);
         p.RateVariant2.Add(UiKit.Animate(UiKit.Text(t, "RateTitle2", "Still farming with us?", L.TitleX, L.QuestionTitleY, L.ZPop + 2f, 40, UiPalette.Ink, outline: false).gameObject, drop).gameObject);
-        p.RateVariant2.Add(UiKit.Animate(UiKit.Text(t, "RateText2", "A rating helps other farmers find Cropwick.", L.TitleX, L.QuestionTextY, L.ZPop + 2f, 26, UiPalette.Ink, outline: false).gameObject, drop).gameObject);
+        p.RateVariant2.Add(UiKit.Animate(UiKit.Text(t, "RateText2", "Your stars help other farmers find us.", L.TitleX, L.QuestionTextY, L.ZPop + 2f, 26, UiPalette.Ink, outline: false).gameObject, drop).gameObject);
         QuestionButton(t, MenuNames.Yes, "Rate now", UiColor.Green, L.QuestionLeftX);
         p.RateVariant1.AddRange(QuestionButton(t, MenuNames.Later, "Later", UiColor.Orange, L.QuestionRightX));
         p.RateVariant2.AddRange(QuestionButton(t, MenuNames.No, "No, thanks", UiColor.Red, L.QuestionRightX));
