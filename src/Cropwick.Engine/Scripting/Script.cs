@@ -126,3 +126,10 @@ internal sealed class ScreenshotCommand(int line, string text, string path) : Sc
 {
     public string Path { get; } = path;
 }
+
+/// <summary>Moves the wall clock: by a span (<c>clock advance 1d</c>) or to a moment (<c>clock set 2027-03-28T09:00</c>).</summary>
+internal sealed class ClockCommand(int line, string text, TimeSpan? advance, DateTime? moment) : ScriptCommand(line, text)
+{
+    public TimeSpan? Advance { get; } = advance;
+    public DateTime? Moment { get; } = moment;
+}

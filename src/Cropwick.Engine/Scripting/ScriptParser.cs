@@ -127,6 +127,9 @@ internal sealed partial class ScriptParser
             case "drive":
                 return ParseDrive(t);
 
+            case "clock":
+                return ParseClock(t);
+
             default:
                 Error($"unknown command '{t[0].Text}'");
                 return null;
@@ -194,6 +197,32 @@ internal sealed partial class ScriptParser
             else { max = (float)v; sawMax = true; }
         }
         return new DriveCommand(_line, _text, t[1].Text, reverse, new Vector2((float)x, (float)z), within, max, until);
+    }
+
+    ScriptCommand? ParseClock(List<ScriptToken> t)
+    {
+        const string usage = "clock advance SPAN | clock set YYYY-MM-DDTHH:MM";
+        if (t.Count != 3 || t[1].Quoted) { Usage(usage); return null; }
+        switch (t[1].Text)
+        {
+            case "advance":
+                if (!ScriptClock.TryParseSpan(t[2].Text, out var span))
+                {
+                    Error($"'{t[2].Text}' is not a span of time (a number and d, h, m or s, for example 1d or 36h)");
+                    return null;
+                }
+                return new ClockCommand(_line, _text, span, null);
+            case "set":
+                if (!ScriptClock.TryParseMoment(t[2].Text, out var moment))
+                {
+                    Error($"'{t[2].Text}' is not a local date and time (for example 2027-03-28T09:00)");
+                    return null;
+                }
+                return new ClockCommand(_line, _text, null, moment);
+            default:
+                Usage(usage);
+                return null;
+        }
     }
 
     ScriptCommand? ParsePrint(List<ScriptToken> t)

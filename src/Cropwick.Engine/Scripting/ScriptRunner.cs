@@ -158,6 +158,7 @@ public sealed partial class ScriptRunner
         KeyHoldCommand c => Instant(() => HoldKey(c)),
         PadButtonCommand c => RunPadButton(c),
         PadAxisCommand c => RunPadAxis(c),
+        ClockCommand c => Instant(() => MoveClock(c)),
         _ => Instant(() => Fail($"'{command.Text}' cannot be run")),
     };
 
@@ -313,6 +314,13 @@ public sealed partial class ScriptRunner
         Input.SetPointer(0, point, false);
         _pointerDown = false;
         yield return null;
+    }
+
+    static void MoveClock(ClockCommand c)
+    {
+        var clock = ScriptClock.Current();
+        if (c.Advance is TimeSpan span) clock.Advance(span);
+        if (c.Moment is DateTime moment) clock.Set(moment);
     }
 
     void SetPref(SetPrefCommand c)

@@ -83,4 +83,4 @@ public enum eACHIEVEMENT_TAGS
 }
 
 /// <summary>Main-menu page; no page has the numbers 2 and 5.</summary>
-public enum ePAGESELECTED { Menu = 0, Settings = 1, Mode = 3, Level = 4, Exit = 6, None = 7, Rate = 8, DailyBonus = 9 }
+public enum ePAGESELECTED { Menu = 0, Settings = 1, Mode = 3, Level = 4, Exit = 6, None = 7, Rate = 8, DailyBonus = 9, HowToPlay = 10 }
