@@ -9,8 +9,9 @@ namespace Cropwick.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class WindowSizeTests
 {
-    // The title page's Play button, centred at (640, 372) on the 1280 × 800 screen.
-    const float PlayX = 640f, PlayY = 372f;
+    // The garage's Play button, centred at (1138, 84) on the 1280 × 800 screen; it opens the level selection.
+    const float PlayX = 1138f, PlayY = 84f;
+    const string Garage = "VehicleSelectionPage";
 
     [XdotoolFact]
     public void A_click_on_the_drawn_Play_of_a_resized_window_plays_and_the_next_run_opens_that_window()
@@ -20,7 +21,7 @@ public sealed class WindowSizeTests
         const int width = 1100, height = 560, left = 60, top = 40;
         var (wx, wy) = DrawnAt(PlayX, PlayY, width, height);
 
-        using (var game = StartProgram("--scene", "IntroScene", "--seconds", "25", "--no-msaa", "--data-dir", data))
+        using (var game = StartProgram("--scene", Garage, "--seconds", "25", "--no-msaa", "--data-dir", data))
         {
             string window = WaitForWindow(game);
             Xdotool("windowsize", window, $"{width}", $"{height}");
@@ -40,14 +41,14 @@ public sealed class WindowSizeTests
         }
 
         var shot = Path.Combine(data, "second.png");
-        var second = ProgramRunner.Run(new[] { "--scene", "IntroScene", "--seconds", "3", "--no-msaa", "--screenshot", shot, "--data-dir", data });
+        var second = ProgramRunner.Run(new[] { "--scene", Garage, "--seconds", "3", "--no-msaa", "--screenshot", shot, "--data-dir", data });
 
         Assert.True(second.ExitCode == 0, second.Error);
         Assert.Contains($"Window open: {width}x{height} at ({left}, {top})", second.Error);
         var image = PngImage.Load(shot);
         Assert.Equal((width, height), (image.Width, image.Height));
         // Where the click went, Play is drawn: its green left of the label.
-        var (gx, gy) = DrawnAt(PlayX - 120f, PlayY, width, height);
+        var (gx, gy) = DrawnAt(PlayX - 90f, PlayY, width, height);
         Assert.True(IsGreen(image.At(gx, gy)), $"no green Play at ({gx}, {gy}): {image.At(gx, gy):X8}");
     }
 
@@ -103,10 +104,9 @@ public sealed class WindowSizeTests
     static string LineOf(string text, string start) =>
         text.Split('\n').FirstOrDefault(l => l.StartsWith(start, StringComparison.Ordinal)) ?? $"(no line '{start}' in)\n{text}";
 
-    /// <summary>Play leaves the title page: some scene after the first one has loaded.</summary>
+    /// <summary>Play leaves the garage: the level selection has loaded.</summary>
     static bool PlayOpenedAScene(string log) =>
-        ReadLog(log).Split('\n').Any(l => l.Contains("Scene '", StringComparison.Ordinal) && l.Contains("' loaded", StringComparison.Ordinal) &&
-                                          !l.Contains("Scene 'IntroScene'", StringComparison.Ordinal));
+        ReadLog(log).Contains("Scene 'LevelSelection' loaded", StringComparison.Ordinal);
 
     static string ReadLog(string log)
     {
