@@ -17,7 +17,8 @@ public class UnattendedRunTests
         File.WriteAllText(opener, $"#!/bin/sh\necho \"$@\" > '{mark}'\n");
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var script = Path.Combine(data, "link.script");
-        File.WriteAllText(script, "wait 4\ntap MoreGames\nwait 1\n");
+        // The menu's buttons come in at the end of its opening flight.
+        File.WriteAllText(script, "wait 11\ntap MoreGames\nwait 1\n");
         var env = new Dictionary<string, string?>(NoDisplay) { ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH") };
 
         var r = ProgramRunner.Run(new[] { "--headless", "--script", script, "--data-dir", data }, env);

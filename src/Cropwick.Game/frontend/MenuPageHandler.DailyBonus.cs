@@ -39,8 +39,12 @@ public sealed partial class MenuPageHandler
         if (PlayerPrefs.GetInt(GlobalVariables.dailyBonusClaimed) != 1)
         {
             int reward = DailyBonusScript.RewardFor(PlayerPrefs.GetInt(GlobalVariables.dailyBonusDaysCount));
-            PlayerPrefs.SetInt(GlobalVariables.sCoinsAvaliable, PlayerPrefs.GetInt(GlobalVariables.sCoinsAvaliable) + reward);
-            PlayerPrefs.SetInt(GlobalVariables.dailyBonusClaimed, 1);
+            // The payment and the claimed flag are one commit, so a claim is never paid twice or lost.
+            PlayerPrefs.Batch(() =>
+            {
+                PlayerPrefs.SetInt(GlobalVariables.sCoinsAvaliable, PlayerPrefs.GetInt(GlobalVariables.sCoinsAvaliable) + reward);
+                PlayerPrefs.SetInt(GlobalVariables.dailyBonusClaimed, 1);
+            });
             Notices.Post($"Daily bonus: +${reward}");
             RefreshCoins();
         }

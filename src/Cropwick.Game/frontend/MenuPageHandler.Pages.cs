@@ -150,6 +150,24 @@ public sealed partial class MenuPageHandler
         Invoke(nameof(HowToPlayReady), HowToSettle);
     }
 
+    /// <summary>
+    /// The settings panel makes way for the controls page, which takes the menu's taps until it closes;
+    /// the settings come back then.
+    /// </summary>
+    void OpenControls()
+    {
+        if (_ControlsPage == null) return;
+        ResetShaderForCredits();
+        mSelectedPage = ePAGESELECTED.None;
+        Close(_UISettings);
+        _ControlsPage.Open(() =>
+        {
+            if (destroyed) return;
+            Open(_UISettings);
+            mSelectedPage = ePAGESELECTED.Settings;
+        });
+    }
+
     void CloseHowToPlay()
     {
         mSelectedPage = ePAGESELECTED.None;

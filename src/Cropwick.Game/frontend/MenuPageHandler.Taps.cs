@@ -63,6 +63,7 @@ public sealed partial class MenuPageHandler
                 break;
             case MenuNames.CreditsButton: Click(); OnCreditsClick(); break;
             case MenuNames.HowToPlay: Click(); OpenHowToPlay(); break;
+            case ControlTable.ControlsButtonName: Click(); OpenControls(); break;
             case MenuNames.PromoCode: Click(); break;
         }
     }

@@ -17,6 +17,9 @@ public sealed partial class MenuPageHandler : Behaviour, ITapReceiver
     public GameObject[] allPages = Array.Empty<GameObject>();
     public GameObject? _gSettings, _gMode, _gLevels;
     public ButtonAnims? _UIMenu, _UISettings, _UIMode, _UILevels, _UIExit, _ratePopUP, _UIHowToPlay;
+
+    /// <summary>The key and gamepad bindings page, opened from the settings page.</summary>
+    public ControlsPage? _ControlsPage;
     public PopUpEntryAnimation? _UIDailyBonus;
     public DailyBonusUIHandler? _DailyBonusTiles;
     public GameObject? _DailyRewardsBtn;
@@ -220,7 +223,7 @@ public sealed partial class MenuPageHandler : Behaviour, ITapReceiver
     protected override void Update()
     {
         UpdateLevelCaption();
-        if (!GlobalVariables.mb_TouchEnabled)
+        if (!GlobalVariables.mb_TouchEnabled || ControlsPage.IsOpen)
         {
             _touchStarted = false;
             return;

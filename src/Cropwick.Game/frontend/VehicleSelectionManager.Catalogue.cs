@@ -211,9 +211,13 @@ public sealed partial class VehicleSelectionManager
         {
             owned[k] = 1;
             i_AvalaiableCoin -= price;
-            PlayerPrefs.SetInt(GlobalVariables.sCoinsAvaliable, i_AvalaiableCoin);
             SelectedOf(c) = k;
-            PlayerPrefs.SetString(OwnershipKeys[(int)c], OwnershipString(owned));
+            // The coins and the ownership are one commit: a purchase is never paid without the model, or the reverse.
+            PlayerPrefs.Batch(() =>
+            {
+                PlayerPrefs.SetInt(GlobalVariables.sCoinsAvaliable, i_AvalaiableCoin);
+                PlayerPrefs.SetString(OwnershipKeys[(int)c], OwnershipString(owned));
+            });
             SetButtonVisibility();
         }
         CheckUnlockAchievements();

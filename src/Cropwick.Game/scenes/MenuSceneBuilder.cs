@@ -61,6 +61,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
             _SoundOffPicture = UiArt.IconButton(IconKind.SoundOff, UiColor.Blue, 116),
             _RateVariant1 = ui.RateVariant1.ToArray(), _RateVariant2 = ui.RateVariant2.ToArray(),
             _hitTester = ui.HitTester, _AchievementsPage = achievements,
+            _ControlsPage = ControlsPage.Build(),
         });
     }
 }

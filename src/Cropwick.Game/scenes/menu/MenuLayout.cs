@@ -84,8 +84,10 @@ public static class MenuLayout
     public const float BoardMidY = 412f;
     public const float SoundX = 520f, CreditsX = 770f, SettingsRowY = 470f;
     public const int CreditsW = 250, CreditsH = 96;
-    public const float HowToX = 640f, HowToY = 330f;
-    public const int HowToW = 320, HowToH = 96;
+    public const float HowToX = 500f, HowToY = 330f;
+    public const int HowToW = 280, HowToH = 96;
+    public const float ControlsX = 770f, ControlsY = 330f;
+    public const int ControlsW = 250, ControlsH = 96;
 
     public const float CreditsPanelX = 1070f, CreditsPanelY = 410f;
     public const int CreditsPanelW = 340, CreditsPanelH = 440;

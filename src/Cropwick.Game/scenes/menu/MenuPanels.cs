@@ -110,6 +110,8 @@ public static class MenuPanels
             UiMotion.FromRight(0.2f, 0.6f, EaseType.easeOutBack));
         Pill(t, MenuNames.HowToPlay, IconKind.Task, UiColor.Green, L.HowToW, L.HowToH, L.HowToX, L.HowToY, "How to play", 32,
             UiMotion.FromBottom(0.25f, 0.6f, EaseType.easeOutBack));
+        Pill(t, ControlTable.ControlsButtonName, IconKind.Settings, UiColor.Blue, L.ControlsW, L.ControlsH, L.ControlsX, L.ControlsY, "Controls", 32,
+            UiMotion.FromBottom(0.3f, 0.6f, EaseType.easeOutBack));
         BuildCredits(p, t);
         p.Settings = page.AddComponent<ButtonAnims>();
     }

@@ -14,7 +14,7 @@ public partial class VehicleUserController
     public const float UnloaderPipeOutAngle = 90f;
     public const float UnloaderPipeSwingSeconds = 1f;
 
-    float _lastPouringStepTime = -1f;
+    double _lastPouringStepTime = -1;
 
     public void OnUnoaderEnable() => _triggerForUnloader?.SetActive(true);
 
@@ -73,8 +73,8 @@ public partial class VehicleUserController
         if (GlobalVariables.mGameState != eGAME_STATE.GamePlay) return;
         var header = mg_AttachedTool != null ? AttachedToolsHandler : null;
         if (header == null || header.mf_FilledStorageCapacity <= 0f) return;
-        if (_lastPouringStepTime == Time.fixedTime) return;
-        _lastPouringStepTime = Time.fixedTime;
+        if (_lastPouringStepTime == Time.fixedTimeDouble) return;
+        _lastPouringStepTime = Time.fixedTimeDouble;
 
         f_TimerForUnloading += Time.deltaTime;
         if (f_TimerForUnloading < f_TargetTimerForUnloading - 1e-5f) return;
