@@ -11,6 +11,8 @@ public static class Program
     /// <summary>Every figure, in the order printed. Each returns its summary line (the window gives one per drawing mode).</summary>
     static readonly (string name, Func<string> run)[] Figures =
     {
+        ("loads", LoadFigures.SceneLoads),
+        ("cold-start", LoadFigures.ColdStart),
         ("behaviours", EngineFigures.TenThousandBehaviours),
         ("tweens", EngineFigures.TwoThousandTweens),
         ("store", StoreFigures.DurableWrites),
@@ -24,6 +26,7 @@ public static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (args.Length > 1 && args[0] == LoadFigures.LoadChildArgument) return LoadFigures.RunLoadChild(args[1]);
         if (args.Length > 0 && args[0] == GameSceneFigures.WindowChildArgument) return GameSceneFigures.RunWindowChild(args[1..]);
         // "dotnet run --project bench/Cropwick.Bench -- tweens store" runs only those figures.
         var wanted = args.Length > 0 ? new HashSet<string>(args, StringComparer.OrdinalIgnoreCase) : null;
