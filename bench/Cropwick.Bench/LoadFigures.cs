@@ -94,7 +94,9 @@ internal static class LoadFigures
         double cpu = (process.TotalProcessorTime - cpu0).TotalMilliseconds;
         double built = steps.Sum();
         string parts = string.Join(" ", steps.Select(s => s.ToString("0", CultureInfo.InvariantCulture))) +
-                       $" ms, then the first frame {clock.Elapsed.TotalMilliseconds - built:0} ms";
+                       $" ms, then the first frame {clock.Elapsed.TotalMilliseconds - built:0} ms; " +
+                       $"{System.Runtime.JitInfo.GetCompiledMethodCount():N0} methods compiled in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms of JIT, " +
+                       $"{GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} collections (gen 0/1/2) pausing {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load {clock.Elapsed.TotalMilliseconds:0.0} ms, cpu {cpu:0} ms, steps {parts}"));
         return 0;
     }
