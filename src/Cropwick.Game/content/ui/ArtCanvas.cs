@@ -88,12 +88,18 @@ public sealed class ArtCanvas
     }
 
     /// <summary>
+    /// Whether big areas are painted on several cores (the same picture either way). A headless run turns it
+    /// off, so it keeps to one thread.
+    /// </summary>
+    public static bool PaintOnSeveralCores { get; set; } = true;
+
+    /// <summary>
     /// Runs a row painter over rows y0…y1. Every pixel depends only on itself, so big areas are painted on
     /// several cores at once and still give exactly the same picture.
     /// </summary>
     static void Rows(int y0, int y1, int pixels, Action<int> row)
     {
-        if (pixels < 65536)
+        if (pixels < 65536 || !PaintOnSeveralCores)
         {
             for (int y = y0; y < y1; y++) row(y);
             return;
