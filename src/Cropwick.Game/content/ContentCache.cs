@@ -23,7 +23,7 @@ public static class ContentCache
     public const int KeptBuilds = 4;
 
     static readonly byte[] Magic = "CWCACHE1"u8.ToArray();
-    const int HeaderBytes = 8 + 4 + 8;
+    const int HeaderBytes = 8 + 4 + 4 + 8;
     static readonly object Gate = new();
     static string? _folder;
     static bool _resolved, _warned;
@@ -132,26 +132,28 @@ public static class ContentCache
         Path.Combine(folder, kind + "-" + Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(kind + "\n" + key)))[..32].ToLowerInvariant());
 
     /// <summary>
-    /// The stored bytes of an entry, or null when there is none or it is damaged (a damaged one is removed).
+    /// The stored entry: its small description (<paramref name="meta"/>) and its payload read straight into an
+    /// array of <typeparamref name="T"/>; null when there is none or it is damaged (a damaged one is removed).
     /// The key is kept in the entry and compared, so two keys can never share one.
     /// </summary>
-    public static ReadOnlyMemory<byte>? Read(string kind, string key)
+    public static T[]? Read<T>(string kind, string key, out byte[] meta) where T : unmanaged
     {
+        meta = Array.Empty<byte>();
         string? folder;
         lock (Gate) folder = Folder();
         if (folder == null) return null;
         var path = PathOf(folder, kind, key);
-        byte[] file;
+        T[]? payload;
         try
         {
             if (!File.Exists(path)) return null;
-            file = File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            payload = Unwrap<T>(stream, key, out meta);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
-        var payload = Unwrap(file, key);
         if (payload == null)
         {
             Debug.LogWarning($"Content cache: the entry for {kind} '{key}' is damaged; making it again");
@@ -162,7 +164,7 @@ public static class ContentCache
     }
 
     /// <summary>Stores an entry; written to a side file and renamed into place, so a reader never sees half of it.</summary>
-    public static void Write(string kind, string key, ReadOnlySpan<byte> payload)
+    public static void Write(string kind, string key, ReadOnlySpan<byte> meta, ReadOnlySpan<byte> payload)
     {
         string? folder;
         lock (Gate) folder = Folder();
@@ -171,7 +173,15 @@ public static class ContentCache
         var temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
         try
         {
-            File.WriteAllBytes(temp, Wrap(key, payload));
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
+            {
+                var prefix = Prefix(key, meta, payload.Length);
+                stream.Write(prefix);
+                stream.Write(payload);
+                Span<byte> sum = stackalloc byte[8];
+                BinaryPrimitives.WriteUInt64LittleEndian(sum, Checksum.Combine(Checksum.Of(prefix), Checksum.Of(payload)));
+                stream.Write(sum);
+            }
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -182,31 +192,50 @@ public static class ContentCache
         }
     }
 
-    /// <summary>Magic, key length, payload length, key, payload, then a checksum of all of it.</summary>
-    static byte[] Wrap(string key, ReadOnlySpan<byte> payload)
+    /// <summary>
+    /// An entry is: magic, key length, description length, payload length, the key, the description, the
+    /// payload, then a checksum of all of it.
+    /// </summary>
+    static byte[] Prefix(string key, ReadOnlySpan<byte> meta, int payloadLength)
     {
         var keyBytes = Encoding.UTF8.GetBytes(key);
-        var file = new byte[HeaderBytes + keyBytes.Length + payload.Length + 8];
-        var s = file.AsSpan();
+        var prefix = new byte[HeaderBytes + keyBytes.Length + meta.Length];
+        var s = prefix.AsSpan();
         Magic.CopyTo(s);
         BinaryPrimitives.WriteInt32LittleEndian(s[8..], keyBytes.Length);
-        BinaryPrimitives.WriteInt64LittleEndian(s[12..], payload.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(s[12..], meta.Length);
+        BinaryPrimitives.WriteInt64LittleEndian(s[16..], payloadLength);
         keyBytes.CopyTo(s[HeaderBytes..]);
-        payload.CopyTo(s[(HeaderBytes + keyBytes.Length)..]);
-        BinaryPrimitives.WriteUInt64LittleEndian(s[^8..], Checksum.Of(s[..^8]));
-        return file;
+        meta.CopyTo(s[(HeaderBytes + keyBytes.Length)..]);
+        return prefix;
     }
 
-    static ReadOnlyMemory<byte>? Unwrap(byte[] file, string key)
+    static T[]? Unwrap<T>(Stream stream, string key, out byte[] meta) where T : unmanaged
     {
-        if (file.Length < HeaderBytes + 8 || !file.AsSpan(0, 8).SequenceEqual(Magic)) return null;
-        int keyLength = BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(8));
-        long payloadLength = BinaryPrimitives.ReadInt64LittleEndian(file.AsSpan(12));
-        if (keyLength < 0 || payloadLength < 0 || HeaderBytes + (long)keyLength + payloadLength + 8 != file.Length) return null;
-        var body = file.AsSpan(0, file.Length - 8);
-        if (Checksum.Of(body) != BinaryPrimitives.ReadUInt64LittleEndian(file.AsSpan(file.Length - 8))) return null;
-        if (!file.AsSpan(HeaderBytes, keyLength).SequenceEqual(Encoding.UTF8.GetBytes(key))) return null;
-        return file.AsMemory(HeaderBytes + keyLength, (int)payloadLength);
+        meta = Array.Empty<byte>();
+        long length = stream.Length;
+        if (length < HeaderBytes + 8) return null;
+        var head = new byte[HeaderBytes];
+        stream.ReadExactly(head);
+        if (!head.AsSpan(0, 8).SequenceEqual(Magic)) return null;
+        int keyLength = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(8));
+        int metaLength = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(12));
+        long payloadLength = BinaryPrimitives.ReadInt64LittleEndian(head.AsSpan(16));
+        int size = System.Runtime.CompilerServices.Unsafe.SizeOf<T>();
+        if (keyLength < 0 || metaLength < 0 || payloadLength < 0 || payloadLength % size != 0 || payloadLength / size > Array.MaxLength ||
+            HeaderBytes + (long)keyLength + metaLength + payloadLength + 8 != length) return null;
+        var prefix = new byte[HeaderBytes + keyLength + metaLength];
+        head.CopyTo(prefix, 0);
+        stream.ReadExactly(prefix.AsSpan(HeaderBytes));
+        if (!prefix.AsSpan(HeaderBytes, keyLength).SequenceEqual(Encoding.UTF8.GetBytes(key))) return null;
+        var payload = new T[payloadLength / size];
+        var bytes = MemoryMarshal.AsBytes(payload.AsSpan());
+        stream.ReadExactly(bytes);
+        Span<byte> sum = stackalloc byte[8];
+        stream.ReadExactly(sum);
+        if (Checksum.Combine(Checksum.Of(prefix), Checksum.Of(bytes)) != BinaryPrimitives.ReadUInt64LittleEndian(sum)) return null;
+        meta = prefix.AsSpan(HeaderBytes + keyLength).ToArray();
+        return payload;
     }
 
     // ---- Pictures ---------------------------------------------------------------------------------------------
@@ -217,10 +246,9 @@ public static class ContentCache
     /// </summary>
     public static Picture Picture(string key, Func<Picture> draw)
     {
-        var stored = Read("picture", key);
-        if (stored is ReadOnlyMemory<byte> bytes && PictureFrom(bytes.Span) is Picture cached) return cached;
+        if (Read<byte>("picture", key, out var meta) is byte[] pixels && PictureFrom(meta, pixels) is Picture cached) return cached;
         var made = draw();
-        Write("picture", key, PictureBytes(made));
+        Write("picture", key, PictureMeta(made), made.pixels);
         return made;
     }
 
@@ -229,10 +257,9 @@ public static class ContentCache
     /// <summary>The samples a generator makes for <paramref name="key"/>, cached as <see cref="Picture(string, Func{Engine.Picture})"/> is; a null result is not stored.</summary>
     public static float[]? Samples(string key, Func<float[]?> make)
     {
-        if (Read("samples", key) is ReadOnlyMemory<byte> stored && stored.Length % 4 == 0)
-            return MemoryMarshal.Cast<byte, float>(stored.Span).ToArray();
+        if (Read<float>("samples", key, out _) is float[] stored) return stored;
         var made = make();
-        if (made != null) Write("samples", key, MemoryMarshal.AsBytes(made.AsSpan()));
+        if (made != null) Write("samples", key, default, MemoryMarshal.AsBytes(made.AsSpan()));
         return made;
     }
 
@@ -290,11 +317,11 @@ public static class ContentCache
     /// </summary>
     public static T Value<T>(string kind, string key, Func<T> make, Action<BinaryWriter, T> write, Func<BinaryReader, T> read) where T : class
     {
-        if (Read(kind, key) is ReadOnlyMemory<byte> stored && MemoryMarshal.TryGetArray(stored, out var segment))
+        if (Read<byte>(kind, key, out _) is byte[] stored)
         {
             try
             {
-                using var reader = new BinaryReader(new MemoryStream(segment.Array!, segment.Offset, segment.Count, writable: false));
+                using var reader = new BinaryReader(new MemoryStream(stored, writable: false));
                 var value = read(reader);
                 if (reader.BaseStream.Position == reader.BaseStream.Length) return value;
             }
@@ -306,35 +333,30 @@ public static class ContentCache
         var made = make();
         using var buffer = new MemoryStream();
         using (var writer = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true)) write(writer, made);
-        Write(kind, key, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+        Write(kind, key, default, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
         return made;
     }
 
-    static byte[] PictureBytes(Picture p)
+    /// <summary>Size, sampling flags and name of a picture; its pixels are the entry's payload.</summary>
+    static byte[] PictureMeta(Picture p)
     {
         var name = Encoding.UTF8.GetBytes(p.name);
-        var bytes = new byte[4 * 4 + 2 + name.Length + p.pixels.Length];
-        var s = bytes.AsSpan();
-        BinaryPrimitives.WriteInt32LittleEndian(s, p.width);
-        BinaryPrimitives.WriteInt32LittleEndian(s[4..], p.height);
-        BinaryPrimitives.WriteInt32LittleEndian(s[8..], name.Length);
-        BinaryPrimitives.WriteInt32LittleEndian(s[12..], p.pixels.Length);
-        s[16] = (byte)(p.smooth ? 1 : 0);
-        s[17] = (byte)(p.repeat ? 1 : 0);
-        name.CopyTo(s[18..]);
-        p.pixels.CopyTo(s[(18 + name.Length)..]);
+        var bytes = new byte[4 * 2 + 2 + name.Length];
+        BinaryPrimitives.WriteInt32LittleEndian(bytes, p.width);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), p.height);
+        bytes[8] = (byte)(p.smooth ? 1 : 0);
+        bytes[9] = (byte)(p.repeat ? 1 : 0);
+        name.CopyTo(bytes, 10);
         return bytes;
     }
 
-    static Picture? PictureFrom(ReadOnlySpan<byte> s)
+    static Picture? PictureFrom(byte[] meta, byte[] pixels)
     {
-        if (s.Length < 18) return null;
-        int w = BinaryPrimitives.ReadInt32LittleEndian(s), h = BinaryPrimitives.ReadInt32LittleEndian(s[4..]);
-        int nameLength = BinaryPrimitives.ReadInt32LittleEndian(s[8..]), pixelLength = BinaryPrimitives.ReadInt32LittleEndian(s[12..]);
-        if (w <= 0 || h <= 0 || nameLength < 0 || (long)w * h * 4 != pixelLength || 18L + nameLength + pixelLength != s.Length) return null;
-        var name = Encoding.UTF8.GetString(s.Slice(18, nameLength));
-        var pixels = s.Slice(18 + nameLength, pixelLength).ToArray();
-        return new Picture(name, w, h, pixels) { smooth = s[16] != 0, repeat = s[17] != 0 };
+        if (meta.Length < 10) return null;
+        int w = BinaryPrimitives.ReadInt32LittleEndian(meta), h = BinaryPrimitives.ReadInt32LittleEndian(meta.AsSpan(4));
+        if (w <= 0 || h <= 0 || (long)w * h * 4 != pixels.Length) return null;
+        var name = Encoding.UTF8.GetString(meta.AsSpan(10));
+        return new Picture(name, w, h, pixels) { smooth = meta[8] != 0, repeat = meta[9] != 0 };
     }
 
     /// <summary>A fast 64-bit checksum (FNV-1a over 8-byte words, rotated so high bits mix down): catches cut and scrambled files, not tampering.</summary>
@@ -342,6 +364,8 @@ public static class ContentCache
     {
         const ulong Start = 14695981039346656037UL;
         const ulong Prime = 1099511628211UL;
+
+        public static ulong Combine(ulong a, ulong b) => System.Numerics.BitOperations.RotateLeft(a * Prime, 31) ^ b;
 
         public static ulong Of(ReadOnlySpan<byte> data)
         {

@@ -94,7 +94,7 @@ public sealed class ContentCacheTests : IDisposable
     /// <summary>Whether a cache file holds the given key (the key is stored in the clear after the header).</summary>
     static bool ContainsKey(string file, string kind, string key) =>
         Path.GetFileName(file).StartsWith(kind + "-", StringComparison.Ordinal) &&
-        File.ReadAllBytes(file).AsSpan(20, key.Length).SequenceEqual(System.Text.Encoding.UTF8.GetBytes(key));
+        File.ReadAllBytes(file).AsSpan(24, key.Length).SequenceEqual(System.Text.Encoding.UTF8.GetBytes(key));
 
     [Fact]
     public void Without_a_usable_folder_everything_is_generated_and_nothing_fails()
