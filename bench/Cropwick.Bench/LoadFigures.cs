@@ -96,7 +96,8 @@ internal static class LoadFigures
         string parts = string.Join(" ", steps.Select(s => s.ToString("0", CultureInfo.InvariantCulture))) +
                        $" ms, then the first frame {clock.Elapsed.TotalMilliseconds - built:0} ms; " +
                        $"{System.Runtime.JitInfo.GetCompiledMethodCount():N0} methods compiled in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms of JIT, " +
-                       $"{GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} collections (gen 0/1/2) pausing {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms";
+                       $"{GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} collections (gen 0/1/2) pausing {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms; " +
+                       $"managed heap {GC.GetTotalMemory(true) / 1048576.0:0} MB, peak resident {process.PeakWorkingSet64 / 1048576.0:0} MB";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load {clock.Elapsed.TotalMilliseconds:0.0} ms, cpu {cpu:0} ms, steps {parts}"));
         return 0;
     }
