@@ -81,7 +81,9 @@ internal static class GameSceneFigures
         var script = ScriptRunner.Parse(string.Create(CultureInfo.InvariantCulture, $"wait {frames / 60.0:0.######}\n"), "level9-window")
             .Script ?? throw new InvalidOperationException("the timing script does not parse");
         var session = new GameSession(options, script, Console.Out) { StartWorld = ripe ? LevelNine.StartAndDriveRipe : LevelNine.StartAndDrive };
-        using var window = new WindowHost();
-        return window.Run(session, new MemoryStore());
+        int code;
+        using (var window = new WindowHost()) code = window.Run(session, new MemoryStore());
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak resident {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0} MB"));
+        return code;
     }
 }

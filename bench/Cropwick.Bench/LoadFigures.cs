@@ -21,53 +21,106 @@ internal static class LoadFigures
 
     const int Runs = 3;
 
+    /// <summary>
+    /// Every scene: its first load after a build (an empty content cache: everything generated) and the
+    /// median of three later ones (content read back from the cache); the game scene on one core too.
+    /// </summary>
     public static string SceneLoads()
     {
         var lines = new List<string>();
-        foreach (var builder in SceneList.CreateAll())
+        var cache = FreshCacheFolder();
+        try
         {
-            var all = new List<double>();
-            var cpu = new List<double>();
-            string steps = "";
-            for (int i = 0; i < Runs; i++)
+            foreach (var builder in SceneList.CreateAll())
             {
-                var (output, error) = RunChild(LoadChildArgument, builder.Name);
-                var m = Regex.Match(output, @"load ([\d.]+) ms, cpu ([\d.]+) ms, steps (.*)");
-                if (!m.Success) return $"scene load, {builder.Name}: failed: {error.Trim().Split('\n').LastOrDefault()}";
-                all.Add(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
-                cpu.Add(double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
-                steps = m.Groups[3].Value;
+                var first = Load(builder.Name, cache, oneCore: false);
+                if (first.error != null) return $"scene load, {builder.Name}: failed: {first.error}";
+                var warm = new List<(double ms, double cpu, string steps)>();
+                for (int i = 0; i < Runs; i++) warm.Add(Load(builder.Name, cache, oneCore: false).figures);
+                lines.Add(Line(builder.Name, "", first.figures, warm));
+                if (builder.Name == SceneList.GameScene && OneCore() != null)
+                {
+                    var single = new List<(double ms, double cpu, string steps)>();
+                    for (int i = 0; i < Runs; i++) single.Add(Load(builder.Name, cache, oneCore: true).figures);
+                    lines.Add(Line(builder.Name, " on one core", null, single));
+                }
             }
-            all.Sort();
-            cpu.Sort();
-            lines.Add($"scene load, {builder.Name} (fresh process, headless, to the end of its first frame): median {all[Runs / 2]:0} ms " +
-                      $"(best {all[0]:0} ms), CPU {cpu[Runs / 2]:0} ms; steps of the last run: {steps}");
+        }
+        finally
+        {
+            try { Directory.Delete(cache, true); } catch (IOException) { }
         }
         return string.Join(Environment.NewLine, lines);
     }
 
-    /// <summary>The program itself, headless, from its launch to the end of its first frame, in the game scene and the intro.</summary>
+    static string Line(string scene, string where, (double ms, double cpu, string steps)? first, List<(double ms, double cpu, string steps)> warm)
+    {
+        var sorted = warm.OrderBy(w => w.ms).ToList();
+        var median = sorted[sorted.Count / 2];
+        string firstPart = first is { } f ? $"first after a build {f.ms:0} ms (CPU {f.cpu:0} ms); " : "";
+        return $"scene load, {scene}{where} (fresh process, headless, to the end of its first frame): {firstPart}" +
+               $"cached median {median.ms:0} ms (best {sorted[0].ms:0} ms, CPU {median.cpu:0} ms); steps: {median.steps}";
+    }
+
+    static ((double ms, double cpu, string steps) figures, string? error) Load(string scene, string cache, bool oneCore)
+    {
+        var (output, error, _) = RunBench(oneCore, cache, LoadChildArgument, scene);
+        var m = Regex.Match(output, @"load ([\d.]+) ms, cpu ([\d.]+) ms, steps (.*)");
+        if (!m.Success) return (default, error.Trim().Split('\n').LastOrDefault() ?? "no output");
+        return ((double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), m.Groups[3].Value), null);
+    }
+
+    /// <summary>The program itself, headless, from its launch to the end of its first frame (content cached), in the intro and the game scene.</summary>
     public static string ColdStart()
     {
         var lines = new List<string>();
-        foreach (var scene in new[] { SceneList.IntroScene, SceneList.GameScene })
+        var cache = FreshCacheFolder();
+        try
         {
-            var times = new List<double>();
-            for (int i = 0; i < Runs; i++)
-            {
-                var data = Path.Combine(Path.GetTempPath(), "cropwick-bench-" + Guid.NewGuid().ToString("N"));
-                var clock = Stopwatch.StartNew();
-                var (_, error, code) = Run(Path.Combine(AppContext.BaseDirectory, "Cropwick.dll"),
-                    "--headless", "--scene", scene, "--frames", "1", "--data-dir", data);
-                clock.Stop();
-                try { Directory.Delete(data, true); } catch (IOException) { }
-                if (code != 0) return $"cold start, {scene}: failed (exit {code}): {error.Trim().Split('\n').LastOrDefault()}";
-                times.Add(clock.Elapsed.TotalMilliseconds);
-            }
-            times.Sort();
-            lines.Add($"cold start, program launch to the end of the first frame of {scene} (headless, whole process): median {times[Runs / 2]:0} ms (best {times[0]:0} ms)");
+            foreach (var scene in new[] { SceneList.IntroScene, SceneList.GameScene })
+                foreach (bool oneCore in OneCore() != null ? new[] { false, true } : new[] { false })
+                {
+                    var times = new List<double>();
+                    for (int i = 0; i <= Runs; i++)
+                    {
+                        var data = Path.Combine(Path.GetTempPath(), "cropwick-bench-" + Guid.NewGuid().ToString("N"));
+                        var clock = Stopwatch.StartNew();
+                        var (_, error, code) = Run(oneCore, cache, Path.Combine(AppContext.BaseDirectory, "Cropwick.dll"),
+                            "--headless", "--scene", scene, "--frames", "1", "--data-dir", data);
+                        clock.Stop();
+                        try { Directory.Delete(data, true); } catch (IOException) { }
+                        if (code != 0) return $"cold start, {scene}: failed (exit {code}): {error.Trim().Split('\n').LastOrDefault()}";
+                        // The first run fills the cache.
+                        if (i > 0) times.Add(clock.Elapsed.TotalMilliseconds);
+                    }
+                    times.Sort();
+                    lines.Add($"cold start{(oneCore ? " on one core" : "")}, program launch to the end of the first frame of {scene} (headless, content cached): " +
+                              $"median {times[times.Count / 2]:0} ms (best {times[0]:0} ms)");
+                }
+        }
+        finally
+        {
+            try { Directory.Delete(cache, true); } catch (IOException) { }
         }
         return string.Join(Environment.NewLine, lines);
+    }
+
+    static string FreshCacheFolder()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "cropwick-bench-cache-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(path);
+        return path;
+    }
+
+    /// <summary>taskset and the CPU to pin to (the last one), or null when taskset is not there.</summary>
+    public static (string taskset, int cpu)? OneCore()
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+        {
+            var candidate = Path.Combine(dir, "taskset");
+            if (File.Exists(candidate)) return (candidate, Environment.ProcessorCount - 1);
+        }
+        return null;
     }
 
     /// <summary>The load child: boots the engine as the game does, loads the scene step by step and prints its times.</summary>
@@ -133,25 +186,31 @@ internal static class LoadFigures
         }
     }
 
-    static (string output, string error) RunChild(params string[] args)
-    {
-        var (output, error, _) = Run(Path.Combine(AppContext.BaseDirectory, "Cropwick.Bench.dll"), args);
-        return (output, error);
-    }
+    /// <summary>This harness as a child process (optionally pinned to one core), with its own content cache folder.</summary>
+    public static (string output, string error, int code) RunBench(bool oneCore, string? cache, params string[] args) =>
+        Run(oneCore, cache, Path.Combine(AppContext.BaseDirectory, "Cropwick.Bench.dll"), args);
 
-    static (string output, string error, int code) Run(string program, params string[] args)
+    static (string output, string error, int code) Run(bool oneCore, string? cache, string program, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var pin = oneCore ? OneCore() : null;
+        var start = new ProcessStartInfo(pin?.taskset ?? dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (pin is { } p)
+        {
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add(p.cpu.ToString(CultureInfo.InvariantCulture));
+            start.ArgumentList.Add(dotnet);
+        }
+        if (cache != null) start.Environment["XDG_CACHE_HOME"] = cache;
         start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
+        if (!process.WaitForExit(300_000))
         {
             process.Kill(true);
-            return ("", "did not finish in 120 s", -1);
+            return ("", "did not finish in 300 s", -1);
         }
         return (output.Result, error.Result, process.ExitCode);
     }

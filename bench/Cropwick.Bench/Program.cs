@@ -18,6 +18,7 @@ public static class Program
         ("store", StoreFigures.DurableWrites),
         ("physics", PhysicsBench.Run),
         ("level9", GameSceneFigures.HeadlessFrameCost),
+        ("level9-script", HeadlessFigures.LevelNineScript),
         ("window", WindowFigures.GameScene),
         ("level9-window", GameSceneFigures.WindowFrameTime),
     };
@@ -26,6 +27,7 @@ public static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (args.Length > 1 && args[0] == HeadlessFigures.ScriptChildArgument) return HeadlessFigures.RunScriptChild(args[1]);
         if (args.Length > 1 && args[0] == LoadFigures.LoadChildArgument) return LoadFigures.RunLoadChild(args[1]);
         if (args.Length > 0 && args[0] == GameSceneFigures.WindowChildArgument) return GameSceneFigures.RunWindowChild(args[1..]);
         // "dotnet run --project bench/Cropwick.Bench -- tweens store" runs only those figures.
