@@ -16,8 +16,10 @@ internal static class ScriptWorld
     public static bool TryGetText(string name, out string text)
     {
         string? fallback = null;
-        foreach (var g in ActiveNamed(name))
+        var named = ActiveNamed(name);
+        for (int i = 0; i < named.Count; i++)
         {
+            var g = named[i];
             var gt = g.GetComponent<GUIText>();
             if (gt != null)
             {
