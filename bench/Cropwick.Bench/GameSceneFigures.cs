@@ -4,6 +4,7 @@ using Cropwick.Engine.Scripting;
 using Cropwick.Engine;
 using Cropwick.Game;
 using Cropwick.Hosting;
+using Cropwick.Rendering;
 
 namespace Cropwick.Bench;
 
@@ -82,7 +83,13 @@ internal static class GameSceneFigures
             .Script ?? throw new InvalidOperationException("the timing script does not parse");
         var session = new GameSession(options, script, Console.Out) { StartWorld = ripe ? LevelNine.StartAndDriveRipe : LevelNine.StartAndDrive };
         int code;
-        using (var window = new WindowHost()) code = window.Run(session, new MemoryStore());
+        // A steady frame near the end is recorded, then drawn again in a bare loop while the window is still open.
+        SceneRenderer.RecordFrame = frames - 5;
+        using (var window = new WindowHost())
+        {
+            code = window.Run(session, new MemoryStore());
+            if (SceneRenderer.Recorded is { } recorded) Console.WriteLine(BareReplay.Run(recorded, frames));
+        }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak resident {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0} MB"));
         return code;
     }
