@@ -4,6 +4,7 @@ using Cropwick.Engine.Scripting;
 using Cropwick.Engine;
 using Cropwick.Game;
 using Cropwick.Hosting;
+using Cropwick.Rendering;
 
 namespace Cropwick.Bench;
 
@@ -81,7 +82,15 @@ internal static class GameSceneFigures
         var script = ScriptRunner.Parse(string.Create(CultureInfo.InvariantCulture, $"wait {frames / 60.0:0.######}\n"), "level9-window")
             .Script ?? throw new InvalidOperationException("the timing script does not parse");
         var session = new GameSession(options, script, Console.Out) { StartWorld = ripe ? LevelNine.StartAndDriveRipe : LevelNine.StartAndDrive };
-        using var window = new WindowHost();
-        return window.Run(session, new MemoryStore());
+        int code;
+        // A steady frame near the end is recorded, then drawn again in a bare loop while the window is still open.
+        SceneRenderer.RecordFrame = frames - 5;
+        using (var window = new WindowHost())
+        {
+            code = window.Run(session, new MemoryStore());
+            if (SceneRenderer.Recorded is { } recorded) Console.WriteLine(BareReplay.Run(recorded, frames));
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak resident {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0} MB"));
+        return code;
     }
 }

@@ -11,11 +11,14 @@ public static class Program
     /// <summary>Every figure, in the order printed. Each returns its summary line (the window gives one per drawing mode).</summary>
     static readonly (string name, Func<string> run)[] Figures =
     {
+        ("loads", LoadFigures.SceneLoads),
+        ("cold-start", LoadFigures.ColdStart),
         ("behaviours", EngineFigures.TenThousandBehaviours),
         ("tweens", EngineFigures.TwoThousandTweens),
         ("store", StoreFigures.DurableWrites),
         ("physics", PhysicsBench.Run),
         ("level9", GameSceneFigures.HeadlessFrameCost),
+        ("level9-script", HeadlessFigures.LevelNineScript),
         ("window", WindowFigures.GameScene),
         ("level9-window", GameSceneFigures.WindowFrameTime),
     };
@@ -24,6 +27,8 @@ public static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (args.Length > 1 && args[0] == HeadlessFigures.ScriptChildArgument) return HeadlessFigures.RunScriptChild(args[1]);
+        if (args.Length > 1 && args[0] == LoadFigures.LoadChildArgument) return LoadFigures.RunLoadChild(args[1]);
         if (args.Length > 0 && args[0] == GameSceneFigures.WindowChildArgument) return GameSceneFigures.RunWindowChild(args[1..]);
         // Long checks that are not figures: run only when asked for by name.
         if (args.Length > 0 && args[0] == KillLoop.Argument) return KillLoop.Run(args[1..]);

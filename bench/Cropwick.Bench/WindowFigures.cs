@@ -71,8 +71,16 @@ internal static class WindowFigures
         // On a software renderer the window gives up smoothing when it cannot afford it, and says so in its log.
         bool droppedSmoothing = error.Result.Contains("edge smoothing (multisampling) is off", StringComparison.Ordinal);
         string mode = !msaa ? "no MSAA" : droppedSmoothing ? "MSAA 4x asked, switched off by the renderer" : "MSAA 4x";
+        var peak = Regex.Match(output.Result, @"peak resident (\d+) MB");
+        var bare = Regex.Match(output.Result, @"bare replay: mean ([\d.]+) ms");
+        string replay = "";
+        if (bare.Success)
+        {
+            double bareMean = double.Parse(bare.Groups[1].Value, CultureInfo.InvariantCulture);
+            replay = string.Create(CultureInfo.InvariantCulture, $"; the same frame replayed in a bare raylib loop {bareMean:0.00} ms, ratio {mean / bareMean:0.00}x");
+        }
         return $"window frame time, {label} 1280x800 ({where}, {mode}): mean {mean:0.00} ms ({fps:0} frames/s), p99 {p99:0.00} ms " +
-               $"({(fps >= 60 ? "meets" : "BELOW")} 60 frames/s){m.Groups[4].Value}";
+               $"({(fps >= 60 ? "meets" : "BELOW")} 60 frames/s){m.Groups[4].Value}{replay}{(peak.Success ? $"; peak resident {peak.Groups[1].Value} MB" : "")}";
     }
 
     static string? OnPath(string name)

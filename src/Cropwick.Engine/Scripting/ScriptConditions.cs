@@ -148,7 +148,7 @@ internal sealed class ObjectActiveCondition(string name, bool wantActive) : Scri
 {
     public override bool Evaluate(ScriptContext context, out string observed)
     {
-        if (GameObject.Find(name) != null) { observed = $"object '{name}' is active"; return wantActive; }
+        if (ScriptWorld.FirstActiveNamed(name) != null) { observed = $"object '{name}' is active"; return wantActive; }
         if (GameObject.FindIncludingInactive(name) != null) { observed = $"object '{name}' is inactive"; return !wantActive; }
         observed = $"there is no object named '{name}'";
         return false;
@@ -162,7 +162,7 @@ internal sealed class ObjectValueCondition(string name, ObjectValue what, Compar
 {
     public override bool Evaluate(ScriptContext context, out string observed)
     {
-        var g = GameObject.Find(name);
+        var g = ScriptWorld.FirstActiveNamed(name);
         if (g == null) { observed = $"there is no active object named '{name}'"; return false; }
         var p = g.transform.position;
         double value = what switch

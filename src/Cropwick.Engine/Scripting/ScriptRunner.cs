@@ -220,9 +220,12 @@ public sealed partial class ScriptRunner
         double start = Time.unscaledTimeDouble, previous = start;
         var driver = new ScriptDriver(c.Target, c.Within, c.Reverse, _turnRadii.TryGetValue(c.Vehicle, out var r) ? r : null);
         Vector3? last = null;
+        GameObject? vehicle = null;
         while (true)
         {
-            var vehicle = GameObject.Find(c.Vehicle);
+            // The vehicle found last frame, while it is still active under that name (looking it up costs a walk of the scene).
+            if (vehicle == null || vehicle.destroyed || !vehicle.activeInHierarchy || vehicle.name != c.Vehicle)
+                vehicle = ScriptWorld.FirstActiveNamed(c.Vehicle);
             if (vehicle == null)
             {
                 ReleaseDriveAxes();

@@ -16,8 +16,10 @@ internal static class ScriptWorld
     public static bool TryGetText(string name, out string text)
     {
         string? fallback = null;
-        foreach (var g in ActiveNamed(name))
+        var named = ActiveNamed(name);
+        for (int i = 0; i < named.Count; i++)
         {
+            var g = named[i];
             var gt = g.GetComponent<GUIText>();
             if (gt != null)
             {
@@ -125,9 +127,43 @@ internal static class ScriptWorld
     public static List<GameObject> ActiveNamed(string name)
     {
         var list = new List<GameObject>();
-        foreach (var g in GameObject.AllObjects(includeInactive: false))
-            if (g.name == name) list.Add(g);
+        foreach (var s in SceneManager.LiveScenes)
+        {
+            var roots = s.Roots;
+            for (int i = 0; i < roots.Count; i++) CollectActiveNamed(roots[i], name, list, firstOnly: false);
+        }
         return list;
+    }
+
+    /// <summary>
+    /// The first active object of that name in scene order, as <see cref="GameObject.Find"/> gives it, walked
+    /// without an enumerator per object: a script asks for it every frame it drives or waits.
+    /// </summary>
+    public static GameObject? FirstActiveNamed(string name)
+    {
+        var list = new List<GameObject>(1);
+        foreach (var s in SceneManager.LiveScenes)
+        {
+            var roots = s.Roots;
+            for (int i = 0; i < roots.Count; i++)
+                if (CollectActiveNamed(roots[i], name, list, firstOnly: true)) return list[0];
+        }
+        return null;
+    }
+
+    /// <summary>Depth first over active objects, skipping inactive subtrees; true once one is found when only the first is wanted.</summary>
+    static bool CollectActiveNamed(GameObject g, string name, List<GameObject> found, bool firstOnly)
+    {
+        if (!g.activeInHierarchy) return false;
+        if (g.name == name)
+        {
+            found.Add(g);
+            if (firstOnly) return true;
+        }
+        var children = g.transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (CollectActiveNamed(children[i].gameObject, name, found, firstOnly)) return true;
+        return false;
     }
 
     /// <summary>

@@ -17,6 +17,8 @@ public sealed class HeadlessHost : IScriptHost
     public int Run(GameSession session, IKeyValueStore store)
     {
         Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);
+        // One thread: generated pictures are painted on this one too.
+        Cropwick.Game.Content.ArtCanvas.PaintOnSeveralCores = false;
         session.Boot(store, this);
         while (session.BeforeFrame())
         {

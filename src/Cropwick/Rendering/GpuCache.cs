@@ -47,6 +47,9 @@ internal sealed unsafe class GpuCache : IDisposable
         /// <summary>The snapped positions of the last upload, reused while the mesh keeps its vertex array.</summary>
         public MeshPartition.Welded? Welded;
 
+        /// <summary>How often the mesh has been uploaded; the snapped positions are kept only for meshes that change.</summary>
+        public int Uploads;
+
         public Vector3 Center;
         public float Radius;
         public long LastUsed;
@@ -164,8 +167,10 @@ internal sealed unsafe class GpuCache : IDisposable
         var parts = new List<Part>();
         if (mesh.vertices.Length > 0)
         {
-            if (entry.Welded == null || !entry.Welded.Matches(mesh.vertices)) entry.Welded = MeshPartition.Weld(mesh.vertices);
-            foreach (var group in MeshPartition.Build(mesh.vertices, mesh.normals, mesh.triangles, entry.Welded, mesh.uv))
+            var welded = entry.Welded != null && entry.Welded.Matches(mesh.vertices) ? entry.Welded : MeshPartition.Weld(mesh.vertices);
+            // Most meshes never change: their snapped positions would only take memory.
+            entry.Welded = entry.Uploads > 0 ? welded : null;
+            foreach (var group in MeshPartition.Build(mesh.vertices, mesh.normals, mesh.triangles, welded, mesh.uv))
                 foreach (var part in MeshSplitter.Split(group.Triangles, mesh.vertices.Length, MaxVerticesPerPart))
                     parts.Add(new Part
                     {
@@ -179,6 +184,7 @@ internal sealed unsafe class GpuCache : IDisposable
                     });
         }
         entry.Parts = parts.ToArray();
+        entry.Uploads++;
     }
 
     static GpuMesh BuildPart(EngineMesh mesh, int[] vertices, int[] indices)

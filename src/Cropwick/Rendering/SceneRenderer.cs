@@ -76,6 +76,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int DrawCallsLastFrame { get; private set; }
 
+    /// <summary>One draw call of a recorded frame: what a bare loop needs to draw the same triangles again.</summary>
+    internal readonly record struct RecordedDraw(Raylib_cs.Mesh Mesh, Matrix4x4 Transform, Raylib_cs.Color Colour);
+
+    /// <summary>One recorded frame: its view and its draw calls in order.</summary>
+    internal sealed class RecordedFrame
+    {
+        public Matrix4x4 Projection, ModelView;
+        public int X, Y, Width, Height;
+        public readonly List<RecordedDraw> Draws = new();
+    }
+
+    /// <summary>
+    /// Set to a frame number (<see cref="Engine.Time.frameCount"/>) to record that frame's draw calls into
+    /// <see cref="Recorded"/>, for the benchmark's bare replay; -1 records nothing.
+    /// </summary>
+    internal static int RecordFrame { get; set; } = -1;
+
+    internal static RecordedFrame? Recorded { get; private set; }
+
+    RecordedFrame? _recording;
+
     /// <summary>Triangles sent to the GPU in the last frame (backs skipped by culling are still counted).</summary>
     public int TrianglesLastFrame { get; private set; }
 
@@ -95,9 +116,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCallsLastFrame = 0;
         TrianglesLastFrame = 0;
+        _recording = Engine.Time.frameCount == RecordFrame ? new RecordedFrame() : null;
         var light = FindSun();
         CollectCameras();
         foreach (var camera in _cameras) DrawCamera(camera, light);
+        if (_recording != null) Recorded = _recording;
+        _recording = null;
     }
 
     static Light? FindSun()
@@ -153,6 +177,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(x, y, w, h);
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
+        if (_recording != null)
+        {
+            // The main camera's view and draws: the last camera drawn (cameras go lowest depth first).
+            _recording.Draws.Clear();
+            _recording.Projection = ViewMath.ToRaylib(projection);
+            _recording.ModelView = ViewMath.ToRaylib(view);
+            (_recording.X, _recording.Y, _recording.Width, _recording.Height) = (x, y, w, h);
+        }
         Rlgl.EnableDepthTest();
         // Start from a known state: both sides drawn, fronts counter-clockwise (raylib's own).
         Rlgl.DisableBackfaceCulling();
@@ -353,6 +385,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             SetCulling(allowCulling && part.OneSided, frontClockwise);
             Raylib.DrawMesh(part.Mesh, material, transform);
+            _recording?.Draws.Add(new RecordedDraw(part.Mesh, transform, material.Maps[(int)MaterialMapIndex.Albedo].Color));
             DrawCallsLastFrame++;
             TrianglesLastFrame += part.Mesh.TriangleCount;
             _sinceFlush += part.Mesh.TriangleCount;

@@ -26,10 +26,13 @@ public static class TradeArt
         lock (Cache)
         {
             if (Cache.TryGetValue(key, out var p)) return p;
-            var c = new ArtCanvas(size, size);
-            var v = new View(size * 0.5f, size * 0.5f, size * 0.5f * 0.84f);
-            Draw(c, v, Parts(kind), MathF.Max(1.5f, size * 0.035f), MathF.Max(1f, size * 0.025f));
-            p = c.ToPicture($"Trade {kind} {size}");
+            p = ContentCache.Picture("trade:" + key, () =>
+            {
+                var c = new ArtCanvas(size, size);
+                var v = new View(size * 0.5f, size * 0.5f, size * 0.5f * 0.84f);
+                Draw(c, v, Parts(kind), MathF.Max(1.5f, size * 0.035f), MathF.Max(1f, size * 0.025f));
+                return c.ToPicture($"Trade {kind} {size}");
+            });
             Cache[key] = p;
             return p;
         }

@@ -48,7 +48,7 @@ public static class Sfx
         lock (Gate)
         {
             if (Cache.TryGetValue(name, out var clip)) return clip;
-            var samples = Make(name);
+            var samples = ContentCache.Samples("sound:" + name, () => Make(name));
             if (samples == null)
             {
                 Debug.LogWarning($"Sfx: no sound named '{name}'");

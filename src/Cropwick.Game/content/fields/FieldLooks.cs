@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cropwick.Engine;
+using Cropwick.Game.Content;
 
 namespace Cropwick.Game;
 
@@ -31,10 +32,10 @@ public static class FieldLooks
     /// <summary>A texture coordinate inside the plain white corner of <see cref="WheatEars"/>, for untextured crop parts.</summary>
     public static readonly Vector2 PlainUv = new(1.5f / PictureSize, 1.5f / PictureSize);
 
-    static readonly Lazy<Picture> _ears = new(() => Paint("wheat-ears", EarsAt));
-    static readonly Lazy<Picture> _stubble = new(() => Paint("field-stubble", StubbleAt));
-    static readonly Lazy<Picture> _furrows = new(() => Paint("field-furrows", FurrowAt));
-    static readonly Lazy<Picture> _sown = new(() => Paint("field-sown", SownAt));
+    static readonly Lazy<Picture> _ears = new(() => ContentCache.Picture("field:wheat-ears", () => Paint("wheat-ears", EarsAt)));
+    static readonly Lazy<Picture> _stubble = new(() => ContentCache.Picture("field:field-stubble", () => Paint("field-stubble", StubbleAt)));
+    static readonly Lazy<Picture> _furrows = new(() => ContentCache.Picture("field:field-furrows", () => Paint("field-furrows", FurrowAt)));
+    static readonly Lazy<Picture> _sown = new(() => ContentCache.Picture("field:field-sown", () => Paint("field-sown", SownAt)));
 
     /// <summary>Furrow ridges per picture width; a 2 m tile then shows a ridge every 50 cm.</summary>
     const int Ridges = 4;

@@ -64,6 +64,16 @@ public sealed class ArtCanvas
             y0 = Math.Max(0, (int)MathF.Floor(v.cy - b.maxY * v.scale) - 2);
             y1 = Math.Min(height, (int)MathF.Ceiling(v.cy - b.minY * v.scale) + 2);
         }
+        // Pixels farther outside the shape's box than its blended edge reaches get no paint: skip them.
+        if (s.Extent is Bounds e && v.scale > 0f)
+        {
+            float reach = MathF.Max(0.5f, softPx) + 2f;
+            x0 = Math.Max(x0, (int)MathF.Floor(v.cx + e.minX * v.scale - reach));
+            x1 = Math.Min(x1, (int)MathF.Ceiling(v.cx + e.maxX * v.scale + reach));
+            y0 = Math.Max(y0, (int)MathF.Floor(v.cy - e.maxY * v.scale - reach));
+            y1 = Math.Min(y1, (int)MathF.Ceiling(v.cy - e.minY * v.scale + reach));
+            if (x1 <= x0 || y1 <= y0) return;
+        }
         Rows(y0, y1, (x1 - x0) * (y1 - y0), y =>
         {
             for (int x = x0; x < x1; x++)
@@ -78,12 +88,18 @@ public sealed class ArtCanvas
     }
 
     /// <summary>
+    /// Whether big areas are painted on several cores (the same picture either way). A headless run turns it
+    /// off, so it keeps to one thread.
+    /// </summary>
+    public static bool PaintOnSeveralCores { get; set; } = true;
+
+    /// <summary>
     /// Runs a row painter over rows y0…y1. Every pixel depends only on itself, so big areas are painted on
     /// several cores at once and still give exactly the same picture.
     /// </summary>
     static void Rows(int y0, int y1, int pixels, Action<int> row)
     {
-        if (pixels < 65536)
+        if (pixels < 65536 || !PaintOnSeveralCores)
         {
             for (int y = y0; y < y1; y++) row(y);
             return;

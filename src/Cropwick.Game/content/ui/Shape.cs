@@ -10,6 +10,29 @@ public abstract class Shape
 {
     public abstract float Distance(Vector2 p);
 
+    /// <summary>
+    /// A box in the shape's units that holds every point nearer than the distance outside it, so a fill may
+    /// skip the pixels beyond it; null when the shape has no such box (the fill then visits every pixel).
+    /// </summary>
+    public virtual Bounds? Extent => null;
+
+    static Bounds Around(Vector2 c, float rx, float ry) => new(c.X - rx, c.Y - ry, c.X + rx, c.Y + ry);
+
+    internal static Bounds? Grown(Bounds? b, float r) =>
+        b is Bounds e ? new Bounds(e.minX - r, e.minY - r, e.maxX + r, e.maxY + r) : null;
+
+    internal static Bounds? Joined(Bounds? a, Bounds? b) =>
+        a is Bounds x && b is Bounds y ? new Bounds(MathF.Min(x.minX, y.minX), MathF.Min(x.minY, y.minY), MathF.Max(x.maxX, y.maxX), MathF.Max(x.maxY, y.maxY)) : null;
+
+    internal static Bounds? Overlap(Bounds? a, Bounds? b)
+    {
+        if (a is not Bounds x) return b;
+        if (b is not Bounds y) return a;
+        return new Bounds(MathF.Max(x.minX, y.minX), MathF.Max(x.minY, y.minY), MathF.Min(x.maxX, y.maxX), MathF.Min(x.maxY, y.maxY));
+    }
+
+    internal static Bounds Of(Vector2 c, float r) => Around(c, MathF.Max(r, 0f), MathF.Max(r, 0f));
+
     public static Shape operator |(Shape a, Shape b) => new UnionShape(a, b);
     public static Shape operator -(Shape a, Shape b) => new SubtractShape(a, b);
     public static Shape operator &(Shape a, Shape b) => new IntersectShape(a, b);
@@ -85,6 +108,8 @@ public abstract class Shape
 sealed class CircleShape(Vector2 c, float r) : Shape
 {
     public override float Distance(Vector2 p) => Vector2.Distance(p, c) - r;
+
+    public override Bounds? Extent => Of(c, r);
 }
 
 sealed class BoxShape(Vector2 c, Vector2 half, float r) : Shape
@@ -96,6 +121,8 @@ sealed class BoxShape(Vector2 c, Vector2 half, float r) : Shape
         var outside = Vector2.Max(q, Vector2.Zero).Length();
         return outside + MathF.Min(MathF.Max(q.X, q.Y), 0f) - rr;
     }
+
+    public override Bounds? Extent => new Bounds(c.X - MathF.Abs(half.X), c.Y - MathF.Abs(half.Y), c.X + MathF.Abs(half.X), c.Y + MathF.Abs(half.Y));
 }
 
 sealed class SegmentShape(Vector2 a, Vector2 b, float r) : Shape
@@ -108,6 +135,8 @@ sealed class SegmentShape(Vector2 a, Vector2 b, float r) : Shape
         float h = len2 <= 0f ? 0f : Math.Clamp(Vector2.Dot(pa, ba) / len2, 0f, 1f);
         return (pa - ba * h).Length() - r;
     }
+
+    public override Bounds? Extent => Joined(Of(a, r), Of(b, r));
 }
 
 sealed class EllipseShape(Vector2 c, Vector2 radii) : Shape
@@ -122,6 +151,9 @@ sealed class EllipseShape(Vector2 c, Vector2 radii) : Shape
         float k1 = g.Length();
         return k0 * (k0 - 1f) / k1;
     }
+
+    // The estimate is not a true distance away from the axes, so no box is promised.
+    public override Bounds? Extent => null;
 }
 
 sealed class PolygonShape(Vector2[] v) : Shape
@@ -142,6 +174,16 @@ sealed class PolygonShape(Vector2[] v) : Shape
         }
         return s * MathF.Sqrt(d);
     }
+
+    public override Bounds? Extent
+    {
+        get
+        {
+            Bounds? b = Of(v[0], 0f);
+            foreach (var p in v) b = Joined(b, Of(p, 0f));
+            return b;
+        }
+    }
 }
 
 sealed class ArcShape(Vector2 c, float r, float hw, float from, float to) : Shape
@@ -160,36 +202,50 @@ sealed class ArcShape(Vector2 c, float r, float hw, float from, float to) : Shap
         var e2 = c + new Vector2(MathF.Cos(to), MathF.Sin(to)) * r;
         return MathF.Min(Vector2.Distance(p, e1), Vector2.Distance(p, e2)) - hw;
     }
+
+    public override Bounds? Extent => Of(c, MathF.Abs(r) + hw);
 }
 
 sealed class UnionShape(Shape a, Shape b) : Shape
 {
     public override float Distance(Vector2 p) => MathF.Min(a.Distance(p), b.Distance(p));
+
+    public override Bounds? Extent => Joined(a.Extent, b.Extent);
 }
 
 sealed class SubtractShape(Shape a, Shape b) : Shape
 {
     public override float Distance(Vector2 p) => MathF.Max(a.Distance(p), -b.Distance(p));
+
+    public override Bounds? Extent => a.Extent;
 }
 
 sealed class IntersectShape(Shape a, Shape b) : Shape
 {
     public override float Distance(Vector2 p) => MathF.Max(a.Distance(p), b.Distance(p));
+
+    public override Bounds? Extent => Overlap(a.Extent, b.Extent);
 }
 
 sealed class OffsetShape(Shape s, float r) : Shape
 {
     public override float Distance(Vector2 p) => s.Distance(p) - r;
+
+    public override Bounds? Extent => Grown(s.Extent, MathF.Max(r, 0f));
 }
 
 sealed class ShellShape(Shape s, float hw) : Shape
 {
     public override float Distance(Vector2 p) => MathF.Abs(s.Distance(p)) - hw;
+
+    public override Bounds? Extent => Grown(s.Extent, MathF.Max(hw, 0f));
 }
 
 sealed class MovedShape(Shape s, Vector2 offset) : Shape
 {
     public override float Distance(Vector2 p) => s.Distance(p - offset);
+
+    public override Bounds? Extent => s.Extent is Bounds b ? new Bounds(b.minX + offset.X, b.minY + offset.Y, b.maxX + offset.X, b.maxY + offset.Y) : null;
 }
 
 sealed class RotatedShape : Shape
@@ -207,9 +263,26 @@ sealed class RotatedShape : Shape
 
     // Rotating the shape by +a is sampling it at the point rotated by −a.
     public override float Distance(Vector2 p) => _s.Distance(new Vector2(p.X * _cos + p.Y * _sin, -p.X * _sin + p.Y * _cos));
+
+    public override Bounds? Extent
+    {
+        get
+        {
+            if (_s.Extent is not Bounds b) return null;
+            Bounds? r = null;
+            foreach (var corner in new[] { new Vector2(b.minX, b.minY), new Vector2(b.maxX, b.minY), new Vector2(b.minX, b.maxY), new Vector2(b.maxX, b.maxY) })
+            {
+                var turned = new Vector2(corner.X * _cos - corner.Y * _sin, corner.X * _sin + corner.Y * _cos);
+                r = r == null ? Of(turned, 0f) : Joined(r, Of(turned, 0f));
+            }
+            return r;
+        }
+    }
 }
 
 sealed class ScaledShape(Shape s, float k) : Shape
 {
     public override float Distance(Vector2 p) => s.Distance(p / k) * k;
+
+    public override Bounds? Extent => k > 0f && s.Extent is Bounds b ? new Bounds(b.minX * k, b.minY * k, b.maxX * k, b.maxY * k) : null;
 }

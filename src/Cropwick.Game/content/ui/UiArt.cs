@@ -24,7 +24,7 @@ public static class UiArt
         lock (Gate)
         {
             if (Cache.TryGetValue(key, out var p)) return p;
-            p = draw();
+            p = ContentCache.Picture("ui:" + key, draw);
             Cache[key] = p;
             return p;
         }

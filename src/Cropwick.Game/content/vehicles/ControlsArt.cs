@@ -13,10 +13,14 @@ public static class ControlsArt
         lock (Cache)
         {
             if (Cache.TryGetValue(name, out var p)) return p;
-            p = new Picture(name, w, h);
-            for (int y = 0; y < h; y++)
-                for (int x = 0; x < w; x++)
-                    p.SetPixel(x, y, shade((x + 0.5f) / w, (y + 0.5f) / h));
+            p = ContentCache.Picture($"controls:{name}:{w}x{h}", () =>
+            {
+                var made = new Picture(name, w, h);
+                for (int y = 0; y < h; y++)
+                    for (int x = 0; x < w; x++)
+                        made.SetPixel(x, y, shade((x + 0.5f) / w, (y + 0.5f) / h));
+                return made;
+            });
             Cache[name] = p;
             return p;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cropwick.Engine;
+using Cropwick.Game.Content;
 using static Cropwick.Game.FarmColors;
 
 namespace Cropwick.Game;
@@ -41,9 +42,63 @@ public static class FarmMeshes
 
     static FarmMeshSet? _cached;
 
-    public static FarmMeshSet Get() => _cached ??= Generate();
+    /// <summary>
+    /// The farm's meshes: made once per process, and kept in the content cache between runs (the same layout
+    /// and generators always give the same meshes, so the stored set is the one <see cref="Generate"/> makes).
+    /// </summary>
+    public static FarmMeshSet Get() => _cached ??= ContentCache.Value("meshes", "farm", Generate, WriteSet, ReadSet);
 
-    static FarmMeshSet Generate()
+    internal static void WriteSet(BinaryWriter w, FarmMeshSet set)
+    {
+        w.Write(set.Scenery.Count);
+        foreach (var (name, mesh, far) in set.Scenery)
+        {
+            w.Write(name);
+            ContentCache.WriteMesh(w, mesh);
+            w.Write(far != null);
+            if (far != null) ContentCache.WriteMesh(w, far);
+        }
+        ContentCache.WriteMesh(w, set.Signs);
+        ContentCache.WriteMesh(w, set.FieldGround);
+        ContentCache.WriteMesh(w, set.Arrow);
+        w.Write(set.Solids.Count);
+        foreach (var s in set.Solids)
+        {
+            w.Write(s.Name);
+            ContentCache.WriteArray(w, new[] { s.Center, s.Size });
+            w.Write(s.Yaw);
+        }
+    }
+
+    internal static FarmMeshSet ReadSet(BinaryReader r)
+    {
+        int count = r.ReadInt32();
+        if (count < 0 || count > 100_000) throw new InvalidDataException("scenery count out of range");
+        var scenery = new List<(string, Mesh, Mesh?)>(count);
+        for (int i = 0; i < count; i++)
+        {
+            var name = r.ReadString();
+            var mesh = ContentCache.ReadMesh(r);
+            var far = r.ReadBoolean() ? ContentCache.ReadMesh(r) : null;
+            scenery.Add((name, mesh, far));
+        }
+        var signs = ContentCache.ReadMesh(r);
+        var fieldGround = ContentCache.ReadMesh(r);
+        var arrow = ContentCache.ReadMesh(r);
+        int solidCount = r.ReadInt32();
+        if (solidCount < 0 || solidCount > 100_000) throw new InvalidDataException("solid count out of range");
+        var solids = new List<SolidBox>(solidCount);
+        for (int i = 0; i < solidCount; i++)
+        {
+            var name = r.ReadString();
+            var v = ContentCache.ReadArray<Vector3>(r);
+            if (v.Length != 2) throw new InvalidDataException("a solid box is malformed");
+            solids.Add(new SolidBox(name, v[0], v[1], r.ReadSingle()));
+        }
+        return new FarmMeshSet { Scenery = scenery, Signs = signs, FieldGround = fieldGround, Arrow = arrow, Solids = solids };
+    }
+
+    internal static FarmMeshSet Generate()
     {
         var solids = new List<SolidBox>();
         var signs = new MeshBuilder();

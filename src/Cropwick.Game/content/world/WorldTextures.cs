@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cropwick.Engine;
+using Cropwick.Game.Content;
 
 namespace Cropwick.Game;
 
@@ -23,18 +24,18 @@ public static class WorldTextures
     static Picture? _detail, _stubble, _plowed, _seeded, _signs;
 
     /// <summary>Neutral light grain (grass blades, pebbles) that tints every ground surface; a flat patch sits at <see cref="PlainUv"/>.</summary>
-    public static Picture GroundDetail => _detail ??= MakeGroundDetail();
+    public static Picture GroundDetail => _detail ??= ContentCache.Picture("world:ground-detail", MakeGroundDetail);
 
     /// <summary>Field ground before plowing: short dry stubble.</summary>
-    public static Picture FieldStubble => _stubble ??= MakeFieldTexture("field-stubble", FieldLook.Stubble);
+    public static Picture FieldStubble => _stubble ??= ContentCache.Picture("world:field-stubble", () => MakeFieldTexture("field-stubble", FieldLook.Stubble));
 
     /// <summary>Plowed field: dark furrows, four to a plot tile.</summary>
-    public static Picture FieldPlowed => _plowed ??= MakeFieldTexture("field-plowed", FieldLook.Plowed);
+    public static Picture FieldPlowed => _plowed ??= ContentCache.Picture("world:field-plowed", () => MakeFieldTexture("field-plowed", FieldLook.Plowed));
 
     /// <summary>Seeded field: furrows with rows of green shoots.</summary>
-    public static Picture FieldSeeded => _seeded ??= MakeFieldTexture("field-seeded", FieldLook.Seeded);
+    public static Picture FieldSeeded => _seeded ??= ContentCache.Picture("world:field-seeded", () => MakeFieldTexture("field-seeded", FieldLook.Seeded));
 
-    public static Picture SignAtlas => _signs ??= SignBoards.MakeAtlas();
+    public static Picture SignAtlas => _signs ??= ContentCache.Picture("world:sign-atlas", SignBoards.MakeAtlas);
 
     static Picture MakeGroundDetail()
     {

@@ -13,7 +13,7 @@ public static class HudArt
     {
         lock (Cache)
         {
-            if (!Cache.TryGetValue(key, out var p)) Cache[key] = p = draw();
+            if (!Cache.TryGetValue(key, out var p)) Cache[key] = p = ContentCache.Picture("hud:" + key, draw);
             return p;
         }
     }

@@ -30,7 +30,7 @@ public static class MapArt
         lock (Cache)
         {
             if (Cache.TryGetValue(size, out var cached)) return cached;
-            var p = Render(size);
+            var p = ContentCache.Picture("map:" + size, () => Render(size));
             Cache[size] = p;
             return p;
         }
