@@ -51,6 +51,10 @@ public static class Program
         using var file = FileLog.Attach(DataPaths.LogFile);
         Debug.Log($"Cropwick starting ({(options.Headless ? "headless" : "window")}); data folder {DataPaths.DataFolder}");
 
+        ServiceSettings.FilesFolder = DataPaths.DataFolder;
+        ServiceSettings.Load(ServiceSettings.DefaultFile);
+        if (options.ConfigUrl != null) ServiceSettings.ConfigBaseUrl = options.ConfigUrl;
+
         var store = SqliteStore.OpenOrRecover(DataPaths.StoreFile);
         var session = new GameSession(options, script, Console.Out);
         try
