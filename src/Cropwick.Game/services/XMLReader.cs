@@ -28,6 +28,8 @@ public sealed class XMLReader : Behaviour
 
     static bool _toldNoAddress;
 
+    static XMLReader() => GameLoop.ResetHooks += () => _toldNoAddress = false;
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
@@ -43,6 +45,7 @@ public sealed class XMLReader : Behaviour
         {
             if (!_toldNoAddress) Debug.Log("Configuration: no address set (--config-url or config-url in services.ini); running on the built-in defaults");
             _toldNoAddress = true;
+            CommonDone = true;
             MenuAdGone();
             return;
         }
@@ -50,15 +53,25 @@ public sealed class XMLReader : Behaviour
         StartCoroutine(nameof(LoadMenuAdXML));
     }
 
+    /// <summary>True once the common document has been dealt with: read, refused or not fetched.</summary>
+    public bool CommonDone { get; private set; }
+
     IEnumerator LoadAllCommonXML()
     {
         var ads = AdManager.instance;
-        if (ads == null || string.IsNullOrEmpty(ads.AllCommonUrl) || !ads.isWifi_OR_Data_Availble()) yield break;
+        if (ads == null || string.IsNullOrEmpty(ads.AllCommonUrl) || !ads.isWifi_OR_Data_Availble())
+        {
+            CommonDone = true;
+            yield break;
+        }
         var request = Fetch(ads.AllCommonUrl, text: true);
         yield return new WaitUntil(() => request.isDone);
-        if (!request.succeeded) yield break;
-        MainNode = Parse(request.text, "GameData", ads.AllCommonUrl);
-        if (MainNode != null) ReadAllCommonXmlData();
+        if (request.succeeded)
+        {
+            MainNode = Parse(request.text, "GameData", ads.AllCommonUrl);
+            if (MainNode != null) ReadAllCommonXmlData();
+        }
+        CommonDone = true;
     }
 
     IEnumerator LoadMenuAdXML()
