@@ -18,7 +18,7 @@ public sealed class CoinsAddedPopUp : Behaviour
     static class Layout
     {
         public const int BoardW = 560, BoardH = 420;
-        public const float BoardY = 400f, CoinY = 470f, DescY = 390f, AmountY = 340f, WatchY = 250f;
+        public const float BoardY = 400f, CoinY = 485f, DescY = 410f, AmountY = 362f, WatchY = 272f;
         public const float CloseX = 640f + 250f, CloseY = 400f + 180f;
     }
 

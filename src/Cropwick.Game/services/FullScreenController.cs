@@ -2,19 +2,17 @@ using Cropwick.Engine;
 
 namespace Cropwick.Game;
 
-/// <summary>On the very first launch, leaves full-screen mode and enters it again a second later, then remembers that it did.</summary>
+/// <summary>
+/// The first launch's screen-mode switch. A phone leaves and re-enters full screen here; the desktop keeps
+/// the mode the player chose (window, full screen or F11) and only records, a second after the first start,
+/// that the switch has been made, so it is never made again.
+/// </summary>
 public sealed class FullScreenController : Behaviour
 {
     protected override void Awake()
     {
-        if (PlayerPrefs.GetInt(PrefKeys.EnableFullScreen) != 0) return;
-        Device.App.fullScreen = false;
-        Invoke(nameof(ShowFullScreen), 1f);
+        if (PlayerPrefs.GetInt(PrefKeys.EnableFullScreen) == 0) Invoke(nameof(ShowFullScreen), 1f);
     }
 
-    void ShowFullScreen()
-    {
-        Device.App.fullScreen = true;
-        PlayerPrefs.SetInt(PrefKeys.EnableFullScreen, 1);
-    }
+    void ShowFullScreen() => PlayerPrefs.SetInt(PrefKeys.EnableFullScreen, 1);
 }

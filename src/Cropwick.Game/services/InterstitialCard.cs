@@ -24,8 +24,8 @@ public sealed class InterstitialCard : Behaviour
 
     static class Layout
     {
-        public const int BoardW = 780, BoardH = 540, Icon = 190;
-        public const float BoardY = 390f, IconY = 460f, TextY = 300f, ButtonY = 205f;
+        public const int BoardW = 780, BoardH = 560, Icon = 190;
+        public const float BoardY = 390f, IconY = 480f, TextY = 320f, ButtonY = 220f;
         public const float CornerX = 1180f, CornerY = 740f;
     }
 

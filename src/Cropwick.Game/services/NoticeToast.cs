@@ -17,7 +17,7 @@ public sealed class NoticeToast : Behaviour
 
     static class Layout
     {
-        public const float Y = 118f;
+        public const float Y = 106f;
         public const int H = 64, MinW = 360, MaxW = 1100, CharW = 13;
     }
 

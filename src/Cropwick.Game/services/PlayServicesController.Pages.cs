@@ -18,8 +18,8 @@ public sealed partial class PlayServicesController
     static class Layout
     {
         public const int DialogW = 600, DialogH = 360, PageW = 700, PageH = 600;
-        public const float DialogY = 400f, DialogTextY = 420f, DialogButtonsY = 300f, Step = 140f;
-        public const float PageY = 390f, FirstRowY = 560f, RowStep = 58f, CloseY = 140f;
+        public const float DialogY = 400f, DialogTextY = 430f, DialogButtonsY = 315f, Step = 140f;
+        public const float PageY = 400f, FirstRowY = 575f, RowStep = 56f, CloseY = 170f;
     }
 
     public static PlayServicesController Build(Transform root, string? storePath)

@@ -24,7 +24,7 @@ public sealed class RatePage : Behaviour
     static class Layout
     {
         public const int BoardW = 620, BoardH = 440, Star = 80;
-        public const float BoardY = 400f, DescY = 450f, StarsY = 350f, StarStep = 92f, ButtonY = 245f;
+        public const float BoardY = 400f, DescY = 465f, StarsY = 370f, StarStep = 92f, ButtonY = 268f;
         public const float CloseX = 640f + 280f, CloseY = 400f + 190f;
     }
 

@@ -18,7 +18,7 @@ public sealed class RemindersPanel : Behaviour
     static class Layout
     {
         public const int W = 900, H = 660;
-        public const float Y = 385f, FirstRowY = 590f, RowStep = 50f, CloseY = 95f;
+        public const float Y = 400f, FirstRowY = 615f, RowStep = 49f, CloseY = 130f;
     }
 
     public static RemindersPanel Build(Transform root)
@@ -27,7 +27,10 @@ public sealed class RemindersPanel : Behaviour
         var board = ServiceUi.Board(page.transform, "RemindersBoard", "Reminders", ServiceUi.CX, Layout.Y, Layout.W, Layout.H, UiColor.Blue);
         var rows = new CanvasText[RowCount];
         for (int i = 0; i < RowCount; i++)
-            rows[i] = UiBuild.Label("ReminderRow" + i, board, "", ServiceUi.CX, Layout.FirstRowY - i * Layout.RowStep, 800, 44, 22, UiPalette.Ink, TextAnchor.MiddleLeft, bold: false);
+        {
+            rows[i] = UiBuild.Label("ReminderRow" + i, board, "", ServiceUi.CX, Layout.FirstRowY - i * Layout.RowStep, 730, 44, 21, UiPalette.Ink, TextAnchor.MiddleLeft, bold: false);
+            rows[i].outline = false;
+        }
         var empty = ServiceUi.Text(board, "RemindersEmpty", "", ServiceUi.CX, 400f, 760, 90, 26);
         var panel = root.gameObject.AddComponent(new RemindersPanel { Page = page, Rows = rows, Empty = empty });
         ServiceUi.Button(board, "RemindersCloseBtn", "Close", UiColor.Red, ServiceUi.CX, Layout.CloseY, 220, 76, panel.Close);

@@ -32,7 +32,7 @@ public sealed class RewardVideoPlayer : Behaviour
     static class Layout
     {
         public const int BoardW = 820, BoardH = 500, BarW = 620, BarH = 40, Icon = 150;
-        public const float BoardY = 400f, FilmY = 430f, BarY = 300f, TextY = 250f, ButtonY = 185f;
+        public const float BoardY = 400f, FilmY = 450f, BarY = 320f, TextY = 272f, ButtonY = 212f;
         public const float FilmLeft = 380f, FilmRight = 900f;
     }
 

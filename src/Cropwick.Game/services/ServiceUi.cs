@@ -41,9 +41,14 @@ public static class ServiceUi
         return panel;
     }
 
+    /// <summary>A text; dark ink on the cream board goes without an outline, light text keeps one.</summary>
     public static CanvasText Text(Transform parent, string name, string text, float cx, float cy, float w, float h, int size,
-        Color? color = null, bool bold = true) =>
-        UiBuild.Label(name, parent, text, cx, cy, w, h, size, color ?? Ink, TextAnchor.MiddleCenter, bold);
+        Color? color = null, bool bold = true)
+    {
+        var label = UiBuild.Label(name, parent, text, cx, cy, w, h, size, color ?? Ink, TextAnchor.MiddleCenter, bold);
+        label.outline = color != null && color.Value.r + color.Value.g + color.Value.b > 1.5f;
+        return label;
+    }
 
     /// <summary>A labelled glossy button named <paramref name="name"/> (the name a tap reports).</summary>
     public static CanvasButton Button(Transform parent, string name, string label, UiColor color, float cx, float cy, int w, int h,

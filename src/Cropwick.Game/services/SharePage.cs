@@ -18,7 +18,7 @@ public sealed class SharePage : Behaviour
     static class Layout
     {
         public const int BoardW = 600, BoardH = 400;
-        public const float BoardY = 400f, DescY = 420f, ShareY = 290f;
+        public const float BoardY = 400f, DescY = 430f, ShareY = 300f;
         public const float CloseX = 640f + 270f, CloseY = 400f + 170f;
     }
 

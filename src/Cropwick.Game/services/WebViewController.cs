@@ -21,7 +21,7 @@ public sealed partial class WebViewController : Behaviour
     static class Layout
     {
         public const int BoardW = 620, BoardH = 400;
-        public const float BoardY = 400f, TextY = 430f, ButtonsY = 290f, Step = 190f;
+        public const float BoardY = 400f, TextY = 440f, ButtonsY = 300f, Step = 190f;
     }
 
     public static WebViewController Build(Transform root)

@@ -22,7 +22,7 @@ public sealed class WelcomeGiftPage : Behaviour
     static class Layout
     {
         public const int BoardW = 640, BoardH = 480;
-        public const float BoardY = 400f, GiftY = 480f, DescY = 360f, ClaimY = 250f, PrivacyY = 175f;
+        public const float BoardY = 400f, GiftY = 495f, DescY = 385f, ClaimY = 282f, PrivacyY = 213f;
     }
 
     public static WelcomeGiftPage Build(Transform root)

@@ -4,9 +4,10 @@ using Cropwick.Game.Content;
 namespace Cropwick.Game;
 
 /// <summary>
-/// Network 2's two banners: a standard banner along the top edge and a medium rectangle at the top left.
-/// They are Cropwick house banners drawn under every service page, and they take no taps, so a banner
-/// never hides a button from the finger.
+/// Network 2's two banners: a standard banner and a medium rectangle at the top left. The standard banner
+/// sits in the free strip at the bottom centre, as the game scene's top row holds the coin and time readouts.
+/// Both are Cropwick house banners drawn under every service page; they take no taps, so a banner never
+/// takes a finger meant for a button.
 /// </summary>
 public sealed class bannerAd : Behaviour
 {
@@ -17,7 +18,7 @@ public sealed class bannerAd : Behaviour
     static class Layout
     {
         public const int BannerW = 468, BannerH = 60;
-        public const float BannerX = 640f, BannerY = 800f - 30f;
+        public const float BannerX = 565f, BannerY = 36f;
         public const int MediumW = 300, MediumH = 250;
         public const float MediumX = 10f + 150f, MediumY = 800f - 10f - 125f;
     }

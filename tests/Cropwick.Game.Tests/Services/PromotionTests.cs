@@ -168,13 +168,15 @@ public sealed class PromotionTests : ServicesTest
         Assert.Null(GameObject.Find("ToastText"));
     }
 
-    [Fact]
-    public void The_first_start_leaves_and_re_enters_full_screen_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_start_settles_the_screen_mode_once_and_keeps_the_players_choice(bool fullScreen)
     {
+        Device.App.fullScreen = fullScreen;
         Launch();
-        Assert.False(Device.App.fullScreen);
         RunFor(1.1f);
-        Assert.True(Device.App.fullScreen);
+        Assert.Equal(fullScreen, Device.App.fullScreen);
         Assert.Equal(1, SavedInt(PrefKeys.EnableFullScreen));
     }
 }
