@@ -232,4 +232,31 @@ public sealed class ConfigurationTests : ServicesTest
         }
         finally { File.Delete(SecretFile); }
     }
+
+    /// <summary>The repository's docs/config folder, found from the test's own folder upwards.</summary>
+    static string SampleFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "docs", "config");
+            if (File.Exists(Path.Combine(candidate, "allcomman.xml"))) return candidate;
+        }
+        throw new InvalidOperationException("docs/config not found");
+    }
+
+    [Fact]
+    public void The_shipped_sample_documents_are_read_to_their_end()
+    {
+        using var server = new ConfigServer();
+        string folder = SampleFolder();
+        server.Put("catergoryxmls/Simulation.xml", File.ReadAllText(Path.Combine(folder, "catergoryxmls", "Simulation.xml")));
+        var ads = LaunchWith(server, File.ReadAllText(Path.Combine(folder, "allcomman.xml")));
+        Assert.True(RunUntilWall(() => XMLReader.instance!.MenuAdUnavailable));
+
+        Assert.Equal("2,5,9|3,7|200|150|1,2,3|1,2,3|Enjoying Cropwick? Rate the farm!|Share Cropwick with your friends and farm together!|0.5|0.5|0|0.5|90|"
+            + AdManager.DefaultShareUrl + "|1,0,0,4,0,6|0", Settings(ads));
+        Assert.Equal("https://play.google.com/store/apps/details?id=com.cropwick.farm", ads.MenuAdLinkTo);
+        Assert.DoesNotContain(Log, e => e.level >= LogLevel.Warning);
+        Assert.True(ads.IsMenuLoaded);
+    }
 }
