@@ -57,7 +57,6 @@ public sealed partial class AdManager
         if (!LaunchSceneUp)
         {
             // Someone else already left the launch scene (a test, a player's --scene): do not pull them back.
-            if (Loading != null) Loading.SetActive(false);
             Debug.Log("AdManager: the launch scene has gone; the menu is not opened over the new scene");
             yield break;
         }

@@ -356,8 +356,14 @@ public sealed partial class AdManager : Behaviour
 
     void OnSceneLoaded(Scene scene)
     {
-        if (scene.buildIndex != 1) return;
+        // The launch's own pages belong to the launch scene: a scene that replaces it is never covered by them.
         if (Loading != null) Loading.SetActive(false);
+        if (scene != _launchScene && WelcomeGiftPage.instance is { IsOpen: true } gift)
+        {
+            Debug.Log("AdManager: the launch scene was left with the welcome gift open; the page is closed");
+            gift.Dismiss();
+        }
+        if (scene.buildIndex != 1) return;
         if (SlotOn(0) && menuAdImg != null && !IsMenuAdOpened)
         {
             MenuAdPage.instance?.Open();

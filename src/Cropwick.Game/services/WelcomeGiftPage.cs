@@ -71,5 +71,8 @@ public sealed class WelcomeGiftPage : Behaviour
         AdManager.instance?.LoadFirstScene();
     }
 
+    /// <summary>Takes the page away without paying and without going on with the launch.</summary>
+    public void Dismiss() => PopUp?.SetActive(false);
+
     public void Prviacy() => AdManager.SafeOpen(PrivacyUrl);
 }

@@ -104,4 +104,21 @@ public sealed class LaunchTests : ServicesTest
         Assert.Equal(0, openedLater);
         Assert.Equal(SceneList.LevelSelection, SceneManager.GetActiveScene().name);
     }
+
+    [Fact]
+    public void Leaving_the_launch_scene_takes_its_gift_page_and_cover_away_so_the_new_scene_can_be_played()
+    {
+        var ads = Launch(giftAlreadyGiven: false);
+        Assert.True(WelcomeGiftPage.instance!.IsOpen);
+        PresetTourDone();
+        StartLevel(1);
+
+        Assert.False(WelcomeGiftPage.instance.IsOpen);
+        Assert.False(IsUp(ads.Loading));
+        Assert.True(IsLive("OkButton"));
+        Tap("OkButton");
+        Assert.Equal(eGAME_STATE.GamePlay, State);
+        RunFor(9f);
+        Assert.Equal(SceneList.GameScene, SceneManager.GetActiveScene().name);
+    }
 }
