@@ -114,7 +114,7 @@ public sealed partial class AdManager : Behaviour
         if (instance == this)
         {
             instance = null;
-            GameplayServices.Clear();
+            RemoveHooks();
         }
     }
 
@@ -138,6 +138,17 @@ public sealed partial class AdManager : Behaviour
         GameplayServices.FBShare = () => FacebookShare(0);
         GameplayServices.ShowLeaderBoards = ShowLeaderBoards;
         GameplayServices.ShowAchievements = ShowAchievements;
+    }
+
+    /// <summary>Takes back the hooks this manager filled; hooks filled by others stay.</summary>
+    static void RemoveHooks()
+    {
+        GameplayServices.RunActions = null;
+        GameplayServices.ShowRewardVideoWithCallback = null;
+        GameplayServices.ShowBanner = GameplayServices.ShowMediumBanner = null;
+        GameplayServices.Levelstart = GameplayServices.Levelcomplete = GameplayServices.Levelfail = null;
+        GameplayServices.FBShare = null;
+        GameplayServices.ShowLeaderBoards = GameplayServices.ShowAchievements = null;
     }
 
     // ---- Page policy ---------------------------------------------------------------------------------
@@ -336,6 +347,7 @@ public sealed partial class AdManager : Behaviour
     public bool CheckAndDisplayPopUp(int LvlNo)
     {
         bool online = isWifi_OR_Data_Availble();
+        _popUpScene = SceneManager.GetActiveScene();
         if (online && RatingPopInLevels.Contains(LvlNo) && PlayerPrefs.GetString(PrefKeys.IsRated, "false") == "false")
         {
             Invoke(nameof(ShowRatePopUp), PopUpDelayTime);
@@ -349,8 +361,20 @@ public sealed partial class AdManager : Behaviour
         return false;
     }
 
-    public void ShowRatePopUp() => RatePage.instance?.Open();
-    public void ShowSharePopUp() => SharePage.instance?.Open();
+    Scene? _popUpScene;
+
+    /// <summary>A pop-up scheduled on a page opens only if that page's scene is still up.</summary>
+    bool PopUpPageGone => _popUpScene != null && SceneManager.GetActiveScene() != _popUpScene;
+
+    public void ShowRatePopUp()
+    {
+        if (!PopUpPageGone) RatePage.instance?.Open();
+    }
+
+    public void ShowSharePopUp()
+    {
+        if (!PopUpPageGone) SharePage.instance?.Open();
+    }
 
     // ---- Scene changes -------------------------------------------------------------------------------
 

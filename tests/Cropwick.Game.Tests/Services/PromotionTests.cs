@@ -75,6 +75,29 @@ public sealed class PromotionTests : ServicesTest
     }
 
     [Fact]
+    public void A_rate_pop_up_scheduled_on_a_page_that_is_gone_does_not_open()
+    {
+        var ads = Launch();
+        ads.RatingPopInLevels = new() { 2 };
+        Assert.True(ads.CheckAndDisplayPopUp(2));
+        SceneManager.LoadScene(SceneList.LevelSelection);
+        RunFor(ads.PopUpDelayTime + 0.2f);
+        Assert.False(RatePage.instance!.IsOpen);
+
+        Assert.True(ads.CheckAndDisplayPopUp(2));
+        RunFor(ads.PopUpDelayTime + 0.2f);
+        Assert.True(RatePage.instance.IsOpen);
+    }
+
+    [Fact]
+    public void The_ad_page_numbers_of_the_game_scene_are_the_ad_managers()
+    {
+        foreach (AdPage page in Enum.GetValues<AdPage>())
+            Assert.Equal(page.ToString(), ((AdManager.PageType)(int)page).ToString());
+        Assert.Equal(Enum.GetValues<AdPage>().Length, Enum.GetValues<AdManager.PageType>().Length);
+    }
+
+    [Fact]
     public void Offline_no_rate_or_share_pop_up_is_scheduled()
     {
         var ads = Launch();
