@@ -114,6 +114,7 @@ public sealed class AdController : Behaviour
     {
         Debug.Log($"AdController: reward video from network {network} closed, {(rewarded ? "watched to the end" : "closed early")}");
         AdManager.instance?.VideoWatchedSuccessfully(rewarded);
-        if (network == 2) Network(2).LoadVideo();
+        // Network 2 is loaded again after every video, whichever network showed it.
+        Network(2).LoadVideo();
     }
 }

@@ -120,6 +120,27 @@ public sealed class ConfigurationTests : ServicesTest
     }
 
     [Fact]
+    public void A_partly_read_document_that_shortens_a_rotation_restarts_it_inside_the_new_list()
+    {
+        var ads = Launch();
+        ads.AdDelay = 0;
+        ads.setNextInterstitialAdIndex();
+        ads.setNextInterstitialAdIndex();
+        Assert.Equal(2, ads.AdIndexAtRAdsList);
+
+        var reader = XMLReader.instance!;
+        reader.MainNode = XMLReader.Parse(Common(rotation: "3_2", videoRotation: "oops"), "GameData", "test");
+        reader.ReadAllCommonXmlData();
+        Assert.Equal(new[] { 3, 2 }, ads.RotationAdsList);
+        Assert.Equal(0, ads.AdIndexAtRAdsList);
+
+        ads.RunActions(AdManager.PageType.ReqiestAd, 1, 0);
+        ads.ShowAd();
+        Assert.True(Networks.Card!.IsOpen);
+        Assert.Equal(3, Networks.Card.ShownNetwork);
+    }
+
+    [Fact]
     public void Numbers_are_read_the_same_under_a_decimal_comma_locale()
     {
         var before = CultureInfo.CurrentCulture;
