@@ -46,19 +46,46 @@ public sealed partial class AdManager
     public void FBLike(int rewardCoins) => Follow(FacebookUrl, PrefKeys.FacebookUsed, rewardCoins);
     public void InstagramFollow(int rewardCoins) => Follow(InstagramUrl, PrefKeys.InstagramUsed, rewardCoins);
 
+    readonly HashSet<string> _followsPending = new();
+
+    /// <summary>True when that network has been followed, or its payment is on its way.</summary>
+    public bool IsFollowed(string usedKey)
+    {
+        if (_followsPending.Contains(usedKey) || PlayerPrefs.GetString(usedKey, "false") == "true") return true;
+        // The channel's two flags ("YoutubeUsed" and the garage's "youtubeSubs") stand for one subscription.
+        return usedKey == PrefKeys.YoutubeUsed && (_followsPending.Contains(PrefKeys.youtubeSubs) || PlayerPrefs.GetString(PrefKeys.youtubeSubs, "false") == "true");
+    }
+
     /// <summary>
-    /// Opens one of the maker's pages and marks that network used. The reward is paid only when the flag
-    /// goes from "false" to "true", so a second tap pays nothing. The channel's two flags ("YoutubeUsed" and the
-    /// garage's "youtubeSubs") stand for one subscription: either one set counts.
+    /// Opens one of the maker's pages. The first follow of a network pays its reward 2 s later, and the
+    /// network's flag is saved with that payment: a tap again meanwhile pays nothing, and a game closed in
+    /// between has paid nothing and marked nothing.
     /// </summary>
     void Follow(string url, string usedKey, int rewardCoins)
     {
         SafeOpen(url);
-        bool wasUsed = PlayerPrefs.GetString(usedKey, "false") == "true";
-        if (usedKey == PrefKeys.YoutubeUsed) wasUsed |= PlayerPrefs.GetString(PrefKeys.youtubeSubs, "false") == "true";
+        if (IsFollowed(usedKey)) return;
+        if (rewardCoins <= 0)
+        {
+            MarkFollowed(usedKey);
+            return;
+        }
+        _followsPending.Add(usedKey);
+        StartCoroutine(PayFollow(usedKey, rewardCoins));
+    }
+
+    IEnumerator PayFollow(string usedKey, int rewardCoins)
+    {
+        yield return new WaitForSeconds(SocialRewardDelay);
+        _followsPending.Remove(usedKey);
+        MarkFollowed(usedKey);
+        CallbacksController.instance?.AddCoins(rewardCoins, RewardDescType.Sharing, RewardType.Coins);
+    }
+
+    static void MarkFollowed(string usedKey)
+    {
         PlayerPrefs.SetString(usedKey, "true");
         if (usedKey == PrefKeys.YoutubeUsed) PlayerPrefs.SetString(PrefKeys.youtubeSubs, "true");
-        if (!wasUsed) PayLater(rewardCoins, RewardDescType.Sharing);
     }
 
     /// <summary>Opens a link from a document or a setting only when it is an absolute http or https address.</summary>

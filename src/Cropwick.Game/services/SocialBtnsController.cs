@@ -104,8 +104,7 @@ public sealed class SocialBtnsController : Behaviour
         }
     }
 
-    static bool Used(string key) => PlayerPrefs.GetString(key, "false") == "true"
-        || (key == PrefKeys.YoutubeUsed && PlayerPrefs.GetString(PrefKeys.youtubeSubs, "false") == "true");
+    static bool Used(string key) => AdManager.instance?.IsFollowed(key) ?? PlayerPrefs.GetString(key, "false") == "true";
 
     public void Close() => Panel?.SetActive(false);
 

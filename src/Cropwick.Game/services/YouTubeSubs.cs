@@ -14,8 +14,8 @@ public sealed class YouTubeSubs : Behaviour
 
     protected override void Start() => SwapButtons();
 
-    static bool Subscribed => PlayerPrefs.GetString(PrefKeys.youtubeSubs, "false") == "true"
-        || PlayerPrefs.GetString(PrefKeys.YoutubeUsed, "false") == "true";
+    static bool Subscribed => AdManager.instance?.IsFollowed(PrefKeys.YoutubeUsed)
+        ?? (PlayerPrefs.GetString(PrefKeys.youtubeSubs, "false") == "true" || PlayerPrefs.GetString(PrefKeys.YoutubeUsed, "false") == "true");
 
     /// <summary>Opens the channel, marks it subscribed and has the long-lived ad manager pay 2 s later.</summary>
     public void SubsYoutube()

@@ -123,8 +123,13 @@ public sealed class PromotionTests : ServicesTest
         Tap("YoutubeBtn");
         Assert.Equal(ads.YoutubeUrl, OpenedLinks[^1]);
         Assert.Same(social.InstagramBtn, social.Offered);
+        // The flag is saved with the payment, so a game closed within the delay has neither.
+        Assert.False(Saved(PrefKeys.YoutubeUsed));
+        ads.YoutubeSubscribe(200);
         RunFor(2.2f);
         Assert.Equal(200, Coins);
+        Assert.Equal("true", SavedString(PrefKeys.YoutubeUsed));
+        Assert.Equal("true", SavedString(PrefKeys.youtubeSubs));
         RunFor(3f);
         Tap("CoinsCloseBtn");
 
