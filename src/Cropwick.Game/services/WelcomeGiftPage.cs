@@ -22,7 +22,7 @@ public sealed class WelcomeGiftPage : Behaviour
     static class Layout
     {
         public const int BoardW = 640, BoardH = 480;
-        public const float BoardY = 400f, GiftY = 495f, DescY = 385f, ClaimY = 282f, PrivacyY = 213f;
+        public const float BoardY = 400f, GiftY = 500f, DescY = 392f, ClaimY = 296f, PrivacyY = 228f;
     }
 
     public static WelcomeGiftPage Build(Transform root)
@@ -35,9 +35,9 @@ public sealed class WelcomeGiftPage : Behaviour
         var gift = root.gameObject.AddComponent(new WelcomeGiftPage { PopUp = page, Panel = board, Desc = desc });
         gift.ClaimBtn = ServiceUi.Button(board, "ClaimBtn", "Claim", UiColor.Green, ServiceUi.CX, Layout.ClaimY, 260, 90, gift.claimBtnClick, 38);
         var privacy = UiBuild.Label("PrivacyLink", board, "Privacy policy", ServiceUi.CX, Layout.PrivacyY, 220, 34, 20, UiPalette.InkSoft);
+        privacy.outline = false;
         var privacyTarget = UiBuild.Image("PrivacyBtn", board, UiArt.Solid(new Color(1f, 1f, 1f, 0f)), ServiceUi.CX, Layout.PrivacyY, 220, 34, raycastTarget: true);
         privacyTarget.gameObject.AddComponent<CanvasButton>().onClick += gift.Prviacy;
-        _ = privacy;
         return gift;
     }
 
