@@ -17,6 +17,13 @@ public sealed partial class AdManager
     public void LoadFirstScene()
     {
         if (Loading != null) Loading.SetActive(false);
+        if (!LaunchSceneUp)
+        {
+            // The launch scene was left before the launch began (a script or --scene went elsewhere): no gift, no menu.
+            if (!IsMenuLoaded) Debug.Log("AdManager: the launch scene has gone; the launch sequence is skipped");
+            IsMenuLoaded = true;
+            return;
+        }
         if (!PlayerPrefs.HasKey(PrefKeys.IsGotWelcomeGift))
         {
             PlayerPrefs.SetString(PrefKeys.IsGotWelcomeGift, "true");

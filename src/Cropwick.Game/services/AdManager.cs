@@ -72,7 +72,8 @@ public sealed partial class AdManager : Behaviour
     /// <summary>Raised once, when the launch sequence has opened the menu.</summary>
     public event Action? MenuOpened;
 
-    Scene? _launchScene;
+    /// <summary>The scene the launch sequence belongs to; by default the one running when the manager wakes.</summary>
+    internal Scene? LaunchScene;
 
     /// <summary>
     /// Makes the ad manager and everything it carries (network adapter, banners, configuration reader,
@@ -85,8 +86,10 @@ public sealed partial class AdManager : Behaviour
         Tween.Init();
         CanvasEvents.Init();
         var root = new GameObject("AdManager");
+        // The scene it is made in (the one being built when a scene builder calls this) is the launch scene.
+        var launchScene = root.scene;
         SceneManager.DontDestroyOnLoad(root);
-        return ServicesAssembly.Build(root, category, openMenu);
+        return ServicesAssembly.Build(root, category, openMenu, launchScene);
     }
 
     protected override void Awake()
@@ -95,7 +98,7 @@ public sealed partial class AdManager : Behaviour
         LastAdShownTime = -AdDelay;
         if (string.IsNullOrEmpty(MenuAdUrl)) MenuAdUrl = ServiceSettings.DocumentUrl(CategoryFolder + "/" + CategoryDocument(Game_Category)) ?? "";
         if (string.IsNullOrEmpty(AllCommonUrl)) AllCommonUrl = ServiceSettings.DocumentUrl(CommonDocumentName) ?? "";
-        _launchScene = SceneManager.GetActiveScene();
+        LaunchScene ??= SceneManager.GetActiveScene();
         OpenMenu ??= () => SceneManager.LoadScene(1);
         SceneManager.sceneLoaded += OnSceneLoaded;
         InstallHooks();
@@ -382,7 +385,7 @@ public sealed partial class AdManager : Behaviour
     {
         // The launch's own pages belong to the launch scene: a scene that replaces it is never covered by them.
         if (Loading != null) Loading.SetActive(false);
-        if (scene != _launchScene && WelcomeGiftPage.instance is { IsOpen: true } gift)
+        if (scene != LaunchScene && WelcomeGiftPage.instance is { IsOpen: true } gift)
         {
             Debug.Log("AdManager: the launch scene was left with the welcome gift open; the page is closed");
             gift.Dismiss();
@@ -396,5 +399,5 @@ public sealed partial class AdManager : Behaviour
     }
 
     /// <summary>True while the launch scene (the scene that made the manager) is still the one running.</summary>
-    bool LaunchSceneUp => _launchScene != null && SceneManager.GetActiveScene() == _launchScene;
+    bool LaunchSceneUp => LaunchScene != null && SceneManager.GetActiveScene() == LaunchScene;
 }

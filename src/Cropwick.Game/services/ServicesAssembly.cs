@@ -9,14 +9,14 @@ namespace Cropwick.Game;
 /// </summary>
 public static class ServicesAssembly
 {
-    public static AdManager Build(GameObject root, AdManager.GameCategory category, Action? openMenu)
+    public static AdManager Build(GameObject root, AdManager.GameCategory category, Action? openMenu, Scene? launchScene = null)
     {
         var t = root.transform;
         var loading = ServiceUi.Page("Loading", t, ServiceUi.PopupOrder - 20, dim: 0.35f);
         ServiceUi.Text(loading.transform, "LoadingText", "Loading...", ServiceUi.CX, 120f, 500, 60, 40, ServiceUi.Cream);
 
         // The manager wakes first: the others find it through its instance.
-        var ads = root.AddComponent(new AdManager { Game_Category = category, OpenMenu = openMenu, Loading = loading });
+        var ads = root.AddComponent(new AdManager { Game_Category = category, OpenMenu = openMenu, Loading = loading, LaunchScene = launchScene });
         root.AddComponent<CallbacksController>();
         root.AddComponent(new FirebaseManager());
         var controller = root.AddComponent<AdController>();

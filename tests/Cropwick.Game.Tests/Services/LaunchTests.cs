@@ -121,4 +121,42 @@ public sealed class LaunchTests : ServicesTest
         RunFor(9f);
         Assert.Equal(SceneList.GameScene, SceneManager.GetActiveScene().name);
     }
+
+    /// <summary>The build list with the intro scene making the ad manager inside its builder, as the launch scene will.</summary>
+    static void IntroMakesTheManager()
+    {
+        var list = SceneList.CreateAll();
+        list[0] = new DelegateSceneBuilder(SceneList.IntroScene, scene =>
+        {
+            foreach (var _ in new IntroSceneBuilder().Build(scene)) { }
+            AdManager.Create();
+        });
+        SceneManager.SetBuildList(list);
+    }
+
+    [Fact]
+    public void A_manager_made_while_the_intro_scene_is_built_runs_the_launch_in_that_scene()
+    {
+        IntroMakesTheManager();
+        SceneManager.LoadScene(SceneList.IntroScene);
+        Step(3);
+        Assert.True(WelcomeGiftPage.instance!.IsOpen);
+        RunFor(0.6f);
+        Tap("ClaimBtn");
+        Assert.True(RunUntil(() => SceneManager.GetActiveScene().name == SceneList.MenuScene, 1f));
+        Assert.Equal(WelcomeGiftPage.GiftCoins, Coins);
+    }
+
+    [Fact]
+    public void A_launch_scene_left_before_the_first_frame_skips_the_launch_and_keeps_the_gift_for_a_real_launch()
+    {
+        IntroMakesTheManager();
+        SceneManager.LoadScene(SceneList.IntroScene);
+        SceneManager.LoadScene(SceneList.LevelSelection);
+        RunFor(9f);
+        Assert.Equal(SceneList.LevelSelection, SceneManager.GetActiveScene().name);
+        Assert.False(WelcomeGiftPage.instance!.IsOpen);
+        Assert.False(Saved(PrefKeys.IsGotWelcomeGift));
+        Assert.True(AdManager.instance!.IsMenuLoaded);
+    }
 }
