@@ -23,6 +23,9 @@ public sealed record LaunchOptions
 
     /// <summary>Draws without 4× multisampling (smoother edges cost much time on a software renderer).</summary>
     public bool NoMsaa { get; init; }
+
+    /// <summary>The folder or address of the configuration documents (overrides services.ini).</summary>
+    public string? ConfigUrl { get; init; }
 }
 
 /// <summary>The outcome of reading the command line: options to run with, or an exit code and the text to show.</summary>
@@ -58,6 +61,13 @@ public static class LaunchCommandLine
         var windowed = new Option<bool>("--windowed") { Description = "Start in a window, even if the last run was left in full screen" };
         var frameStats = new Option<bool>("--frame-stats") { Description = "Do not cap the frame rate; print the mean and 99th-percentile frame time at exit" };
         var noMsaa = new Option<bool>("--no-msaa") { Description = "Draw without 4x multisampling (faster on software renderers, rougher edges)" };
+        var configUrl = new Option<string>("--config-url") { Description = "Fetch the configuration documents from this address (http or https, ending in a folder)", HelpName = "BASE" };
+        configUrl.Validators.Add(r =>
+        {
+            var url = r.GetValueOrDefault<string>();
+            if (url != null && !(Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps)))
+                r.AddError($"--config-url needs an absolute http or https address, not '{url}'.");
+        });
 
         frames.CustomParser = r =>
         {
@@ -90,7 +100,7 @@ public static class LaunchCommandLine
 
         var root = new RootCommand("Cropwick: drive tractors, work the fields, grow and sell crops.")
         {
-            dataDir, headless, frames, seconds, screenshot, scene, script, fullscreen, windowed, frameStats, noMsaa,
+            dataDir, headless, frames, seconds, screenshot, scene, script, fullscreen, windowed, frameStats, noMsaa, configUrl,
         };
 
         var result = root.Parse(args);
@@ -122,6 +132,7 @@ public static class LaunchCommandLine
             Windowed = result.GetValue(windowed),
             FrameStats = result.GetValue(frameStats),
             NoMsaa = result.GetValue(noMsaa),
+            ConfigUrl = result.GetValue(configUrl),
         };
 
         if (options.Headless && options.ScreenshotPath != null)

@@ -63,6 +63,10 @@ public static class Program
         // A run without a person must not start a browser: it logs the links it would open.
         if (options.Headless || script != null) Device.Links = new LoggedLinkOpener();
 
+        ServiceSettings.FilesFolder = DataPaths.DataFolder;
+        ServiceSettings.Load(ServiceSettings.DefaultFile);
+        if (options.ConfigUrl != null) ServiceSettings.ConfigBaseUrl = options.ConfigUrl;
+
         var store = SqliteStore.OpenOrRecover(DataPaths.StoreFile);
         var session = new GameSession(options, script, Console.Out);
         try

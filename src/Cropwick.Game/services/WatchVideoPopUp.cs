@@ -4,7 +4,8 @@ namespace Cropwick.Game;
 
 /// <summary>
 /// The countdown ring of the continue offer that opens when the level timer runs out: it empties over
-/// 334 physics steps and then ends the offer, which fails the level.
+/// 334 physics steps and then ends the offer, which fails the level. It holds while a reward video is on
+/// screen, so a video watched to its end always arrives before the offer can run out.
 /// </summary>
 public sealed class WatchVideoPopUp : Behaviour
 {
@@ -23,7 +24,7 @@ public sealed class WatchVideoPopUp : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (!timeStarted) return;
+        if (!timeStarted || AdController.instance is { IsVideoOnScreen: true }) return;
         count -= 0.015f;
         if (fillImage != null) fillImage.fillAmount = count / totalTime;
         if (count > 0f) return;
