@@ -21,12 +21,16 @@ public sealed class LaunchSequence : Behaviour
     /// </summary>
     public static Action<Action>? DecideLaunchEnd;
 
+    /// <summary>Set by the scene when the ad manager made with it ends the launch; the timer then stays off.</summary>
+    public bool endedByAdManager;
+
     bool _ended;
 
     static LaunchSequence() => GameLoop.ResetHooks += () => DecideLaunchEnd = null;
 
     protected override void Start()
     {
+        if (endedByAdManager) return;
         if (DecideLaunchEnd != null) DecideLaunchEnd(EndLaunch);
         else Invoke(nameof(EndLaunch), launchSeconds);
     }

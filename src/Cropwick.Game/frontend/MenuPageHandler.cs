@@ -12,6 +12,9 @@ public sealed partial class MenuPageHandler : Behaviour, ITapReceiver
 {
     public static MenuPageHandler? Instance { get; private set; }
 
+    /// <summary>The balance a new player starts with.</summary>
+    public const int StartingCoins = 100;
+
     public ePAGESELECTED mSelectedPage = ePAGESELECTED.Menu;
 
     public GameObject[] allPages = Array.Empty<GameObject>();
@@ -71,7 +74,7 @@ public sealed partial class MenuPageHandler : Behaviour, ITapReceiver
     {
         GlobalVariables.mb_IsIntroScene = false;
         if (!PlayerPrefs.HasKey(GlobalVariables.sTotalUnlockedLevels)) PlayerPrefs.SetInt(GlobalVariables.sTotalUnlockedLevels, 1);
-        if (!PlayerPrefs.HasKey(GlobalVariables.sCoinsAvaliable)) PlayerPrefs.SetInt(GlobalVariables.sCoinsAvaliable, 100);
+        if (!PlayerPrefs.HasKey(GlobalVariables.sCoinsAvaliable)) PlayerPrefs.SetInt(GlobalVariables.sCoinsAvaliable, StartingCoins);
 
         SetSwipeCamera(false);
         Instance = this;

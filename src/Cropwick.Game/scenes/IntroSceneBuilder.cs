@@ -39,7 +39,15 @@ public sealed class IntroSceneBuilder : ISceneBuilder
         sounds.AddComponent<AudioSource>();
         sounds.AddComponent<SoundsManager>();
 
-        new GameObject("Launch").AddComponent<LaunchSequence>();
+        var launch = new GameObject("Launch").AddComponent<LaunchSequence>();
+        // The ad manager, kept across scenes, decides when the first launch of a process ends: after the
+        // welcome gift on the very first launch, then as soon as the menu's house ad is in (or is known not
+        // to come), at most 8 s later. A later pass through this scene keeps the short timer.
+        if (LaunchSequence.DecideLaunchEnd == null && AdManager.instance is not { destroyed: false })
+        {
+            launch.endedByAdManager = true;
+            AdManager.Create(openMenu: launch.EndLaunch);
+        }
     }
 
     /// <summary>The game's name on its ribbon, a line under it and a tractor at the foot of the page; none of it is a button.</summary>

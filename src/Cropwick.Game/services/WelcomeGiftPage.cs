@@ -60,6 +60,8 @@ public sealed class WelcomeGiftPage : Behaviour
     public void claimBtnClick()
     {
         if (ClaimBtn != null) ClaimBtn.interactable = false;
+        // The gift comes on top of the balance every new player starts with, which the menu would create later.
+        if (!PlayerPrefs.HasKey(GlobalVariables.sCoinsAvaliable)) PlayerPrefs.SetInt(GlobalVariables.sCoinsAvaliable, MenuPageHandler.StartingCoins);
         CallbacksController.instance?.AddCoins(GiftCoins, AdManager.RewardDescType.WelcomeGift, AdManager.RewardType.WelcomeGift);
         Close();
     }

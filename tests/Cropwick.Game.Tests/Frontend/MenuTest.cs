@@ -98,6 +98,10 @@ public abstract class MenuTest : GameFixture
             if (best == null || t.transform.position.Z > best.transform.position.Z) best = t;
         }
         if (best != null) return best.GetScreenRect().center;
+        // The launch's and the services' pop-ups are canvas buttons.
+        if (GameObject.Find(name) is { } canvasButton && canvasButton.GetComponent<CanvasButton>() != null &&
+            canvasButton.GetComponent<CanvasImage>() is { IsDrawn: true } image)
+            return image.GetScreenRect().center;
         var c = (GameObject.Find(name) ?? throw new InvalidOperationException($"no live '{name}'")).GetComponent<Collider>()
                 ?? throw new InvalidOperationException($"'{name}' is neither a drawn button nor a collider");
         var s = Camera.main!.WorldToScreenPoint(c.transform.TransformPoint(c.center));

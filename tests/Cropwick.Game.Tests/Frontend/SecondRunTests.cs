@@ -22,8 +22,11 @@ public sealed class SecondRunTests : MenuTest
         var store = SqliteStore.Open(StorePath);
         GameSetup.Boot(store);
         Step();
+        // A new player first claims the welcome gift, and is asked once to sign in to the games service.
+        if (WelcomeGiftPage.instance is { IsOpen: true }) Tap("ClaimBtn");
         Assert.True(RunUntil(() => SceneManager.GetActiveScene().name == SceneList.MenuScene, 3f));
         Step();
+        if (RunUntil(() => GameObject.Find("SignInBtn") != null, 0.5f)) Tap("SignInBtn");
         Assert.False(TouchOn);
         Assert.True(RunUntil(() => TouchOn, 11f));
         return store;
@@ -39,7 +42,7 @@ public sealed class SecondRunTests : MenuTest
             RunFor(0.95f);
             Assert.Equal(ePAGESELECTED.DailyBonus, Page);
             Tap(MenuNames.Claim);
-            Assert.Equal(350, PlayerPrefs.GetInt(GlobalVariables.sCoinsAvaliable));
+            Assert.Equal(850, PlayerPrefs.GetInt(GlobalVariables.sCoinsAvaliable));
             // What play would have unlocked by now.
             first.SetInt(GlobalVariables.sTotalUnlockedLevels, 3);
         }
@@ -47,7 +50,7 @@ public sealed class SecondRunTests : MenuTest
         using var second = Launch();
         Assert.Same(second, PlayerPrefs.Store);
 
-        Assert.Equal(350, PlayerPrefs.GetInt(GlobalVariables.sCoinsAvaliable));
+        Assert.Equal(850, PlayerPrefs.GetInt(GlobalVariables.sCoinsAvaliable));
         Assert.Equal(2, PlayerPrefs.GetInt(PrefKeys.GameEntryCount));
         Assert.False(OnScreen(MenuNames.DailyBonus), "today's bonus was claimed in the first run");
         OpenLevelPage();

@@ -144,7 +144,7 @@ public sealed class LaunchTests : ServicesTest
         RunFor(0.6f);
         Tap("ClaimBtn");
         Assert.True(RunUntil(() => SceneManager.GetActiveScene().name == SceneList.MenuScene, 1f));
-        Assert.Equal(WelcomeGiftPage.GiftCoins, Coins);
+        Assert.Equal(MenuPageHandler.StartingCoins + WelcomeGiftPage.GiftCoins, Coins);
     }
 
     [Fact]

@@ -26,19 +26,33 @@ public sealed class IntroSceneTests : UiTest
     static string Dots => GameObject.Find("LoadingDots")!.GetComponent<GUIText>()!.text;
 
     [Fact]
-    public void The_launch_shows_the_title_and_the_cover_page_then_opens_the_menu_within_two_seconds()
+    public void A_new_players_launch_waits_on_the_welcome_gift_and_the_timer_dots_run_meanwhile()
     {
+        StartIntro();
+
+        RunFor(3.1f);
+        Assert.Equal(SceneList.IntroScene, SceneManager.GetActiveScene().name);
+        Assert.True(WelcomeGiftPage.instance is { IsOpen: true });
+        Assert.Equal("Loading...", Dots);
+
+        WelcomeGiftPage.instance!.claimBtnClick();
+        RunFor(0.5f);
+        Assert.Equal(SceneList.MenuScene, SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void A_returning_players_launch_shows_the_title_and_the_cover_page_then_opens_the_menu_within_two_seconds()
+    {
+        // The welcome gift has been given; with no configuration address the ad manager has nothing to wait for.
+        PlayerPrefs.SetString(PrefKeys.IsGotWelcomeGift, "true");
         PlayerPrefs.SetInt(PrefKeys.ISFromLoadingPage, 1);
         StartIntro();
 
         Assert.Equal("Cropwick", GameObject.Find("Title")!.GetComponent<GUIText>()!.text);
         Assert.NotNull(GameObject.Find("LoadingCover"));
         Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.ISFromLoadingPage));
-        RunFor(1.1f);
-        Assert.Equal("Loading.", Dots);
-        Assert.Equal(SceneList.IntroScene, SceneManager.GetActiveScene().name);
 
-        RunFor(0.9f);
+        RunFor(2f);
 
         Assert.Equal(SceneList.MenuScene, SceneManager.GetActiveScene().name);
         Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
