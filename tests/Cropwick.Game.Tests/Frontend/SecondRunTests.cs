@@ -23,7 +23,11 @@ public sealed class SecondRunTests : MenuTest
         GameSetup.Boot(store);
         Step();
         // A new player first claims the welcome gift, and is asked once to sign in to the games service.
-        if (WelcomeGiftPage.instance is { IsOpen: true }) Tap("ClaimBtn");
+        if (RunUntil(() => WelcomeGiftPage.instance is { IsOpen: true }, 0.5f))
+        {
+            RunFor(1f); // the gift's board springs in first
+            Tap("ClaimBtn");
+        }
         Assert.True(RunUntil(() => SceneManager.GetActiveScene().name == SceneList.MenuScene, 3f));
         Step();
         if (RunUntil(() => GameObject.Find("SignInBtn") != null, 0.5f)) Tap("SignInBtn");
