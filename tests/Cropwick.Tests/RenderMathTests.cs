@@ -4,17 +4,14 @@ using Cropwick.Rendering;
 
 namespace Cropwick.Tests;
 
-/// <summary>Tests that build engine objects share the engine's static state, so they run one at a time.</summary>
-[CollectionDefinition("Engine state", DisableParallelization = true)]
-public sealed class EngineStateCollection { }
-
-[Collection("Engine state")]
+[Collection(WindowCollection.Name)]
 public class RenderMathTests
 {
     static Camera MakeCamera(Vector3 position, Vector3 lookAt, float fov = 60f, Rect? viewport = null, bool orthographic = false)
     {
         GameLoop.Reset();
         Engine.Screen.SetSize(1280, 800);
+        Engine.Screen.SetWindowSize(0, 0);
         var go = new GameObject("Camera");
         var camera = go.AddComponent<Camera>();
         go.transform.position = position;

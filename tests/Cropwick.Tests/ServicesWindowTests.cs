@@ -12,6 +12,7 @@ namespace Cropwick.Tests;
 /// reminders listing and the banner over the game scene. Each picture must not be blank. Set
 /// CROPWICK_SHOTS to a folder to keep them; CROPWICK_FULLSCREEN=1 draws them full screen.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class ServicesWindowTests
 {
     /// <summary>Opens each page at its moment; the script takes the pictures in between.</summary>

@@ -3,7 +3,7 @@ using Cropwick.Hosting;
 
 namespace Cropwick.Tests;
 
-[Collection("Engine state")]
+[Collection(WindowCollection.Name)]
 public class SimulatedClockTests
 {
     [Theory]

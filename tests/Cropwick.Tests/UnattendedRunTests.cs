@@ -17,8 +17,9 @@ public class UnattendedRunTests
         File.WriteAllText(opener, $"#!/bin/sh\necho \"$@\" > '{mark}'\n");
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var script = Path.Combine(data, "link.script");
-        // The menu's buttons come in at the end of its opening flight.
-        File.WriteAllText(script, "wait 11\ntap MoreGames\nwait 1\n");
+        // A new player claims the welcome gift and answers the sign-in question; the menu's buttons come in at
+        // the end of its opening flight.
+        File.WriteAllText(script, "wait 1.2\ntap ClaimBtn\nwait 2 until scene MenuScene\nwait 1\ntap SignInLaterBtn\nwait 10\ntap MoreGames\nwait 1\n");
         var env = new Dictionary<string, string?>(NoDisplay) { ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH") };
 
         var r = ProgramRunner.Run(new[] { "--headless", "--script", script, "--data-dir", data }, env);

@@ -179,8 +179,11 @@ public sealed class WindowSizeTests
     }
 }
 
-/// <summary>The tests that open windows run one at a time, so no window covers another's clicks.</summary>
-[CollectionDefinition(Name)]
+/// <summary>
+/// The tests that open windows run one at a time, so no window covers another's clicks; so do the tests that
+/// build engine objects in this process, which share the engine's static state with an in-process window.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowCollection
 {
     public const string Name = "Window";
