@@ -4,6 +4,7 @@ using Cropwick.Engine;
 namespace Cropwick.Tests;
 
 /// <summary>The program's saved progress under a file it may not change, and two copies on one data folder.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public class SavedProgressProgramTests
 {
     static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };

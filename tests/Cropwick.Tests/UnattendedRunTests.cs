@@ -1,6 +1,7 @@
 namespace Cropwick.Tests;
 
 /// <summary>Runs without a person: standard output holds results only, and no browser is started.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public class UnattendedRunTests
 {
     static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };

@@ -12,7 +12,7 @@ namespace Cropwick.Engine;
 public abstract class Behaviour : Component
 {
     internal bool started;
-    internal BehaviourKind kind;
+    internal BehaviourKind kind = null!; // set on waking, before any callback runs
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }

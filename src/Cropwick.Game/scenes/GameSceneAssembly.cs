@@ -70,9 +70,7 @@ public static class GameSceneAssembly
         hitTester._selectedTexture = highlight;
         hitTester._audioSource = clickSource;
 
-        var sounds = new GameObject("SoundsManager");
-        sounds.AddComponent<AudioSource>();
-        sounds.AddComponent<SoundsManager>();
+        SceneAudio.SoundPlayer();
     }
 
     static void WireController(GamePlayManager gm, FarmWorld world, VehicleSet vehicles, HudParts hud, PopupParts popups)
@@ -168,12 +166,7 @@ public static class GameSceneAssembly
         gm._TractorMoving = Sfx.Get(Sfx.TractorMoving);
         gm._carIdle = Sfx.Get(Sfx.CarIdle);
         gm._carMoving = Sfx.Get(Sfx.CarMoving);
-        var music = new GameObject("BackgroundMusic").AddComponent<AudioSource>();
-        music.clip = Sfx.Get(Sfx.Music);
-        music.loop = true;
-        music.volume = 0.35f;
-        music.playOnAwake = true;
-        gm.bgSound = music;
+        gm.bgSound = SceneAudio.Music(0.35f, "BackgroundMusic");
     }
 
     /// <summary>What the task panel shows: the level's task, or a word about free roam.</summary>

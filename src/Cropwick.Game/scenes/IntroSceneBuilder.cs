@@ -35,9 +35,7 @@ public sealed class IntroSceneBuilder : ISceneBuilder
         BuildTitleArt(gui.transform);
         yield return null;
 
-        var sounds = new GameObject("SoundsManager");
-        sounds.AddComponent<AudioSource>();
-        sounds.AddComponent<SoundsManager>();
+        SceneAudio.SoundPlayer();
 
         var launch = new GameObject("Launch").AddComponent<LaunchSequence>();
         // The ad manager, kept across scenes, decides when the first launch of a process ends: after the

@@ -12,9 +12,7 @@ public sealed class LevelSelectionBuilder : ISceneBuilder
     {
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
         camera.AddComponent<Camera>();
-        var sounds = new GameObject("SoundsManager");
-        sounds.AddComponent<AudioSource>();
-        sounds.AddComponent<SoundsManager>();
+        SceneAudio.SoundPlayer();
 
         var page = new LevelSelectionPage();
         LevelSelectionPanels.Build(page);

@@ -19,14 +19,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         var set = MenuSet.Build();
         yield return null;
 
-        var sounds = new GameObject("SoundsManager");
-        sounds.AddComponent<AudioSource>();
-        sounds.AddComponent<SoundsManager>();
-        var music = new GameObject("Music").AddComponent<AudioSource>();
-        music.clip = Sfx.Get(Sfx.Music);
-        music.loop = true;
-        music.volume = 0.45f;
-        music.playOnAwake = true;
+        SceneAudio.SoundPlayerAndMusic(0.45f);
 
         var ui = MenuPanels.Build();
         yield return null;

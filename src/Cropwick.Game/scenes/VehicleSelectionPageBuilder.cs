@@ -19,14 +19,7 @@ public sealed class VehicleSelectionPageBuilder : ISceneBuilder
         var models = GarageModels.Build(set.TurntableTop);
         yield return null;
 
-        var sounds = new GameObject("SoundsManager");
-        sounds.AddComponent<AudioSource>();
-        sounds.AddComponent<SoundsManager>();
-        var music = new GameObject("Music").AddComponent<AudioSource>();
-        music.clip = Sfx.Get(Sfx.Music);
-        music.loop = true;
-        music.volume = 0.35f;
-        music.playOnAwake = true;
+        SceneAudio.SoundPlayerAndMusic(0.35f);
 
         // The controller's scene values are all set before it wakes.
         var vsm = new VehicleSelectionManager

@@ -4,7 +4,8 @@ namespace Cropwick.Engine.Tests.Physics;
 
 public class RaycastTests : PhysicsTest
 {
-    const int Ground = 8, Crop = 11, Tile = 12;
+    new const int Ground = 8;
+    const int Crop = 11, Tile = 12;
 
     void Stack()
     {

@@ -254,7 +254,7 @@ public static class ToolPrefabs
     }
 
     /// <summary>The tool's behaviour: what it hitches to, what it does, its moving parts and its hitch trigger.</summary>
-    static ToolsHandler Handler(GameObject root, eVEHICLETYPES vehicle, eTOOLTYPE type, GameObject truck, GameObject rod, GameObject trigger)
+    static ToolsHandler Handler(GameObject root, eVEHICLETYPES vehicle, eTOOLTYPE type, GameObject truck, GameObject? rod, GameObject trigger)
     {
         var tool = root.AddComponent<ToolsHandler>();
         tool.mAttachableVehicle = vehicle;
