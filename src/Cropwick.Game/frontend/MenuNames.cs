@@ -10,7 +10,8 @@ public static class MenuNames
         Achievements = "Achievements", MoreGames = "MoreGames", Share = "Share", SignIn = "SignIn";
 
     // Settings, how to play, mode and level pages.
-    public const string Back = "Back", Sound = "Sound", CreditsButton = "CreditsButton", PromoCode = "PromoCode", HowToPlay = "HowToPlay";
+    public const string Back = "Back", Sound = "Sound", CreditsButton = "CreditsButton", PromoCode = "PromoCode", HowToPlay = "HowToPlay",
+        Reminders = "Reminders";
     public const string HowToOk = "HowToOk", HowToClose = "HowToClose";
     public const string Level = "Level", FreeMode = "FreeMode";
     public const string LevelCollider = "LevelCollider", PreviousLevel = "PreviousLevel", NextLevel = "NextLevel";

@@ -55,6 +55,8 @@ public sealed partial class MenuPageHandler
     {
         switch (name)
         {
+            // The back key first closes the reminders listing when it is over the settings page.
+            case Back when RemindersPanel.instance is { IsOpen: true } reminders: reminders.Close(); break;
             case MenuNames.Back or Back: Click(); OnSettingsCloseClick(); break;
             case MenuNames.Sound:
                 GetComponent<MuteSound>()?.OnSoundButtonclick();
@@ -64,6 +66,7 @@ public sealed partial class MenuPageHandler
             case MenuNames.CreditsButton: Click(); OnCreditsClick(); break;
             case MenuNames.HowToPlay: Click(); OpenHowToPlay(); break;
             case ControlTable.ControlsButtonName: Click(); OpenControls(); break;
+            case MenuNames.Reminders: Click(); RemindersPanel.instance?.Open(); break;
             case MenuNames.PromoCode: Click(); break;
         }
     }

@@ -159,6 +159,7 @@ public sealed class AdPolicyTests : ServicesTest
         GameTimerHandler.Instance!.mf_LevelCompleteTimer = 0.05f;
         RunFor(0.2f);
         Assert.True(GM.VideoCanvas!.activeSelf, "the continue offer did not open");
+        Assert.Equal(eGAME_STATE.TimeUp, State);
     }
 
     [Fact]
@@ -167,9 +168,10 @@ public sealed class AdPolicyTests : ServicesTest
         LaunchIntoLevel(1);
         RunOutOfTime();
         Tap("WatchVideo");
-        // Longer than the offer's own countdown: it holds while the video is up.
+        // Longer than the offer's own countdown: it holds while the video is up, and play stands still.
         RunFor(8f);
-        Assert.Equal(eGAME_STATE.GamePlay, State);
+        Assert.Equal(eGAME_STATE.TimeUp, State);
+        Assert.True(GM.VideoCanvas!.activeSelf);
         Tap(RewardVideoPlayer.CloseButtonName);
         Step(2);
         Assert.False(GM.VideoCanvas!.activeSelf);
@@ -191,7 +193,9 @@ public sealed class AdPolicyTests : ServicesTest
         Tap("WatchVideo");
         RunFor(1f);
         Tap(RewardVideoPlayer.CloseButtonName);
-        Assert.Equal(eGAME_STATE.GamePlay, State);
+        // A skipped video buys nothing: the offer stays up with play stopped until its countdown runs out.
+        Assert.Equal(eGAME_STATE.TimeUp, State);
+        Assert.True(GM.VideoCanvas!.activeSelf);
         RunFor(7f);
         Assert.Equal(eGAME_STATE.LevelFailed, State);
     }

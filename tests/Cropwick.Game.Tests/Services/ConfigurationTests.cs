@@ -185,6 +185,8 @@ public sealed class ConfigurationTests : ServicesTest
         string more = $"""<moregames mgImgLink1="{server.Url("a.png")}" mgImgLink2="{server.Url("b.png")}" mgImgLink3="{server.Url("a.png")}" mgLinkto1="https://example.com/1" mgLinkto2="https://example.com/2" mgLinkto3="https://example.com/3"/>""";
         var ads = LaunchWith(server, Common(moreGames: more));
         Assert.True(RunUntilWall(() => LCMoreGames.instance!.IsCreatedMGList));
+        // The launch has opened the menu meanwhile: its sign-in question is answered before the strip is tapped.
+        WaitForMenuAndAnswerSignInLater();
 
         Assert.Equal(1, server.CountOf("a.png"));
         Assert.Equal(1, server.CountOf("b.png"));
@@ -212,6 +214,8 @@ public sealed class ConfigurationTests : ServicesTest
         string more = $"""<moregames mgImgLink1="{server.Url("bad.png")}" mgImgLink2="{server.Url("missing.png")}" mgImgLink3="{server.Url("good.png")}" mgImgLink4="{server.Url("good.png")}" mgLinkto1="https://example.com/1" mgLinkto2="https://example.com/2" mgLinkto3="https://example.com/3"/>""";
         var ads = LaunchWith(server, Common(moreGames: more));
         Assert.True(RunUntilWall(() => LCMoreGames.instance!.IsCreatedMGList));
+        // The launch has opened the menu meanwhile: its sign-in question is answered before the strip is tapped.
+        WaitForMenuAndAnswerSignInLater();
 
         Assert.Equal(1, LCMoreGames.instance!.MgListCount);
         ads.ShowLCMoreGames();

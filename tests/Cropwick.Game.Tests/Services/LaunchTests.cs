@@ -55,6 +55,8 @@ public sealed class LaunchTests : ServicesTest
 
         RunFor(ads.menuAdDelay + 0.2f);
         Assert.True(MenuAdPage.instance!.IsOpen);
+        // The menu's sign-in question stands over the house ad until it is answered.
+        AnswerSignInLater();
         RunFor(3.5f);
         Tap("MenuAdImg");
         Assert.Contains("https://example.com/game", OpenedLinks);
@@ -80,29 +82,40 @@ public sealed class LaunchTests : ServicesTest
     [Fact]
     public void The_menu_opens_once_and_never_over_a_scene_that_replaced_the_launch()
     {
-        int opened = 0;
+        // The intro scene makes the manager itself; the menu's openings are counted as loads of the menu scene.
+        int menuLoads = 0, opened = 0;
+        void CountMenu(Scene s) { if (s.name == SceneList.MenuScene) menuLoads++; }
         Store.SetString(PrefKeys.IsGotWelcomeGift, "true");
         SceneManager.SetBuildList(SceneList.CreateAll());
+        SceneManager.sceneLoaded += CountMenu;
         SceneManager.LoadScene(SceneList.IntroScene);
-        var ads = AdManager.Create(openMenu: () => opened++);
-        Assert.Same(ads, AdManager.Create());
+        var ads = AdManager.instance!;
+        ads.MenuOpened += () => opened++;
+        Assert.Same(ads, AdManager.Create(openMenu: () => throw new InvalidOperationException("a second manager")));
         RunFor(10f);
         ads.MenuAdSettled();
         RunFor(1f);
         Assert.Equal(1, opened);
+        Assert.Equal(1, menuLoads);
 
-        // A later launch object made in another scene that the player already left does nothing.
+        // A later manager made in an intro scene that the player already left does nothing.
         GameLoop.Reset();
         Tween.Init();
+        PlayerPrefs.Store = Store;
         SceneManager.SetBuildList(SceneList.CreateAll());
+        SceneManager.sceneLoaded += CountMenu;
         SceneManager.LoadScene(SceneList.IntroScene);
+        var later = AdManager.instance!;
+        Assert.NotSame(ads, later);
         int openedLater = 0;
-        var later = AdManager.Create(openMenu: () => openedLater++);
+        later.MenuOpened += () => openedLater++;
         SceneManager.LoadScene(SceneList.LevelSelection);
         RunFor(9f);
         Assert.True(later.IsMenuLoaded);
         Assert.Equal(0, openedLater);
+        Assert.Equal(1, menuLoads);
         Assert.Equal(SceneList.LevelSelection, SceneManager.GetActiveScene().name);
+        SceneManager.sceneLoaded -= CountMenu;
     }
 
     [Fact]

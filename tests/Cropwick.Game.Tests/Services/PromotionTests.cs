@@ -8,7 +8,7 @@ public sealed class PromotionTests : ServicesTest
     [Fact]
     public void Sharing_copies_the_link_says_so_on_screen_and_pays_once_even_when_the_scene_changes()
     {
-        var ads = Launch();
+        var ads = LaunchToMenu();
         ads.ShareCoins = 150;
         Store.SetInt(GlobalVariables.sCoinsAvaliable, 0);
         ads.ShowSharePopUp();
@@ -35,18 +35,18 @@ public sealed class PromotionTests : ServicesTest
     [Fact]
     public void A_share_link_that_is_not_a_web_address_is_not_copied()
     {
-        var ads = Launch();
+        var ads = LaunchToMenu();
         ads.ShareUrl = "file:///etc/passwd";
         ads.FacebookShare(100);
         RunFor(3f);
         Assert.Equal("", Clipboard.GetText());
-        Assert.Equal(0, Coins);
+        Assert.Equal(MenuPageHandler.StartingCoins, Coins);
     }
 
     [Fact]
     public void Tapping_five_stars_then_two_lights_two_and_offers_the_thank_you_with_the_analytics_answers()
     {
-        var ads = Launch();
+        var ads = LaunchToMenu();
         ads.RateCoins = 80;
         ads.ShowRatePopUp();
         RunFor(0.5f);
@@ -63,7 +63,7 @@ public sealed class PromotionTests : ServicesTest
         Tap("RateBtn");
         Assert.Equal(RatePage.StoreUrl, OpenedLinks[^1]);
         RunFor(2.2f);
-        Assert.Equal(80, Coins);
+        Assert.Equal(MenuPageHandler.StartingCoins + 80, Coins);
         Assert.Equal("true", SavedString(PrefKeys.IsRated));
 
         // Once rated, a level in both lists offers the share page instead.
@@ -109,7 +109,7 @@ public sealed class PromotionTests : ServicesTest
     [Fact]
     public void The_social_panel_offers_one_unused_network_at_a_time_and_a_follow_pays_once()
     {
-        var ads = Launch();
+        var ads = LaunchToMenu();
         Store.SetString(PrefKeys.FacebookUsed, "true");
         Store.SetString(PrefKeys.TwitterUsed, "true");
         var social = SocialBtnsController.instance!;
@@ -127,7 +127,7 @@ public sealed class PromotionTests : ServicesTest
         Assert.False(Saved(PrefKeys.YoutubeUsed));
         ads.YoutubeSubscribe(200);
         RunFor(2.2f);
-        Assert.Equal(200, Coins);
+        Assert.Equal(MenuPageHandler.StartingCoins + 200, Coins);
         Assert.Equal("true", SavedString(PrefKeys.YoutubeUsed));
         Assert.Equal("true", SavedString(PrefKeys.youtubeSubs));
         RunFor(3f);
@@ -136,15 +136,15 @@ public sealed class PromotionTests : ServicesTest
         // The garage's subscription is the same subscription: it pays nothing more.
         ads.YoutubeSubscribe(1000);
         RunFor(2.2f);
-        Assert.Equal(200, Coins);
+        Assert.Equal(MenuPageHandler.StartingCoins + 200, Coins);
 
         Tap("InstagramBtn");
         RunFor(2.2f);
-        Assert.Equal(500, Coins);
+        Assert.Equal(MenuPageHandler.StartingCoins + 500, Coins);
         Assert.Null(social.Offered);
         ads.InstagramFollow(300);
         RunFor(2.2f);
-        Assert.Equal(500, Coins);
+        Assert.Equal(MenuPageHandler.StartingCoins + 500, Coins);
     }
 
     [Fact]
@@ -173,7 +173,7 @@ public sealed class PromotionTests : ServicesTest
     [Fact]
     public void The_exit_page_closes_with_the_back_key_and_its_quit_button_ends_the_game()
     {
-        Launch();
+        LaunchToMenu();
         var web = WebViewController.instance!;
         web.BackPressedAction();
         Assert.True(IsUp(web.ExitView));

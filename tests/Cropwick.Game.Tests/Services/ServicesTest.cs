@@ -40,11 +40,39 @@ public abstract class ServicesTest : PlayTest
         return ads;
     }
 
-    /// <summary>Launches, lets the menu open and then starts a level in the game scene with the manager still there.</summary>
-    protected AdManager LaunchIntoLevel(int level)
+    /// <summary>
+    /// Launches and waits for the real menu, which starts a new player on its start balance and asks once to
+    /// sign in to the games service; the question is answered "Not now" with a tap, as its modal dialog would
+    /// otherwise take every tap meant for the pages below it.
+    /// </summary>
+    protected AdManager LaunchToMenu()
     {
         var ads = Launch();
-        Assert.True(RunUntil(() => ads.IsMenuLoaded, 10f));
+        WaitForMenuAndAnswerSignInLater();
+        return ads;
+    }
+
+    /// <summary>Runs until the launch has opened the menu, then answers its sign-in question "Not now".</summary>
+    protected void WaitForMenuAndAnswerSignInLater()
+    {
+        Assert.True(RunUntil(() => SceneManager.GetActiveScene().name == SceneList.MenuScene, 10f), "the menu did not open");
+        AnswerSignInLater();
+    }
+
+    /// <summary>Taps "Not now" on the games service's sign-in question, which must be on screen.</summary>
+    protected static void AnswerSignInLater()
+    {
+        var dialog = PlayServicesController.instance!.SignInDialog;
+        Assert.True(IsUp(dialog), "no sign-in question on screen");
+        Tap("SignInLaterBtn");
+        Assert.False(IsUp(dialog));
+    }
+
+    /// <summary>Launches to the menu, answers its sign-in question and then starts a level in the game scene with the manager still there.</summary>
+    protected AdManager LaunchIntoLevel(int level)
+    {
+        var ads = LaunchToMenu();
+        Assert.True(ads.IsMenuLoaded);
         PresetTourDone();
         StartLevel(level);
         return ads;

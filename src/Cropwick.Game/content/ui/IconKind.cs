@@ -8,5 +8,5 @@ public enum IconKind
     GearBox, Settings, Work, Start, Unhitch, Fuel, Coin,
     ArrowUp, ArrowDown, ArrowLeft, ArrowRight,
     Check, Close, SoundOn, SoundOff, Home, Retry, Next,
-    Info, MoreGames, Hand, Star, Lock, Gift, Trophy, Plus,
+    Info, MoreGames, Hand, Star, Lock, Gift, Trophy, Plus, Bell,
 }

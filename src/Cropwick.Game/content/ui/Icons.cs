@@ -343,6 +343,13 @@ public static class Icons
                     Detail(Shape.Star(0f, 0.4f, 0.18f, 0.45f, 5), Color.FromHex(0xFFF6C8)),
                 ];
 
+            case IconKind.Bell:
+                return
+                [
+                    Glyph(Shape.Polygon(-0.5f, -0.36f, 0.5f, -0.36f, 0.4f, -0.1f, 0.36f, 0.32f, 0.18f, 0.54f, -0.18f, 0.54f, -0.36f, 0.32f, -0.4f, -0.1f).Grow(0.05f) |
+                          Shape.Box(0f, -0.44f, 0.64f, 0.1f, 0.06f) | Shape.Circle(0f, 0.66f, 0.11f) | Shape.Circle(0f, -0.64f, 0.14f)),
+                ];
+
             case IconKind.Plus:
                 return [Glyph(Shape.Box(0f, 0f, 0.62f, 0.17f, 0.07f) | Shape.Box(0f, 0f, 0.17f, 0.62f, 0.07f))];
         }

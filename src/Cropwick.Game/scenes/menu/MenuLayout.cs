@@ -82,12 +82,16 @@ public static class MenuLayout
 
     // The board fills the middle of the screen in the close view: buttons go over it.
     public const float BoardMidY = 412f;
-    public const float SoundX = 520f, CreditsX = 770f, SettingsRowY = 470f;
-    public const int CreditsW = 250, CreditsH = 96;
-    public const float HowToX = 500f, HowToY = 330f;
-    public const int HowToW = 280, HowToH = 96;
-    public const float ControlsX = 770f, ControlsY = 330f;
-    public const int ControlsW = 250, ControlsH = 96;
+    // The settings board holds three rows: sound and credits, how to play and controls, then reminders in the
+    // middle, kept above the board tractor's roof.
+    public const float SoundX = 520f, CreditsX = 770f, SettingsRowY = 510f;
+    public const int SoundSize = 100, CreditsW = 250, CreditsH = 84;
+    public const float HowToX = 500f, HowToY = 415f;
+    public const int HowToW = 280, HowToH = 84;
+    public const float ControlsX = 770f, ControlsY = 415f;
+    public const int ControlsW = 250, ControlsH = 84;
+    public const float RemindersX = 640f, RemindersY = 320f;
+    public const int RemindersW = 270, RemindersH = 84;
 
     public const float CreditsPanelX = 1070f, CreditsPanelY = 410f;
     public const int CreditsPanelW = 340, CreditsPanelH = 440;

@@ -104,14 +104,16 @@ public static class MenuPanels
         var t = page.transform;
         PageHeader(t, "Settings", UiColor.Blue);
         var fromLeft = UiMotion.FromLeft(0.15f, 0.6f, EaseType.easeOutBack);
-        p.SoundIcon = UiKit.Button(t, MenuNames.Sound, UiArt.IconButton(IconKind.SoundOn, UiColor.Blue, 116), L.SoundX, L.SettingsRowY, L.ZPanel,
+        p.SoundIcon = UiKit.Button(t, MenuNames.Sound, UiArt.IconButton(IconKind.SoundOn, UiColor.Blue, L.SoundSize), L.SoundX, L.SettingsRowY, L.ZPanel,
             motion: fromLeft).button;
-        Pill(t, MenuNames.CreditsButton, IconKind.Info, UiColor.Orange, L.CreditsW, L.CreditsH, L.CreditsX, L.SettingsRowY, "Credits", 34,
+        Pill(t, MenuNames.CreditsButton, IconKind.Info, UiColor.Orange, L.CreditsW, L.CreditsH, L.CreditsX, L.SettingsRowY, "Credits", 32,
             UiMotion.FromRight(0.2f, 0.6f, EaseType.easeOutBack));
-        Pill(t, MenuNames.HowToPlay, IconKind.Task, UiColor.Green, L.HowToW, L.HowToH, L.HowToX, L.HowToY, "How to play", 32,
+        Pill(t, MenuNames.HowToPlay, IconKind.Task, UiColor.Green, L.HowToW, L.HowToH, L.HowToX, L.HowToY, "How to play", 30,
             UiMotion.FromBottom(0.25f, 0.6f, EaseType.easeOutBack));
-        Pill(t, ControlTable.ControlsButtonName, IconKind.Settings, UiColor.Blue, L.ControlsW, L.ControlsH, L.ControlsX, L.ControlsY, "Controls", 32,
+        Pill(t, ControlTable.ControlsButtonName, IconKind.Settings, UiColor.Blue, L.ControlsW, L.ControlsH, L.ControlsX, L.ControlsY, "Controls", 30,
             UiMotion.FromBottom(0.3f, 0.6f, EaseType.easeOutBack));
+        Pill(t, MenuNames.Reminders, IconKind.Bell, UiColor.Orange, L.RemindersW, L.RemindersH, L.RemindersX, L.RemindersY, "Reminders", 30,
+            UiMotion.FromBottom(0.35f, 0.6f, EaseType.easeOutBack));
         BuildCredits(p, t);
         p.Settings = page.AddComponent<ButtonAnims>();
     }
