@@ -24,17 +24,12 @@ public sealed class LaunchSequence : Behaviour
     /// <summary>Set by the scene when the ad manager made with it ends the launch; the timer then stays off.</summary>
     public bool endedByAdManager;
 
-    /// <summary>The title stays up at least this long, even when nothing keeps the launch waiting.</summary>
-    public float minimumSeconds = 1f;
-
     bool _ended;
-    double _startedAt = -1;
 
     static LaunchSequence() => GameLoop.ResetHooks += () => DecideLaunchEnd = null;
 
     protected override void Start()
     {
-        _startedAt = Time.timeDouble;
         if (endedByAdManager) return;
         if (DecideLaunchEnd != null) DecideLaunchEnd(EndLaunch);
         else Invoke(nameof(EndLaunch), launchSeconds);
@@ -44,12 +39,6 @@ public sealed class LaunchSequence : Behaviour
     public void EndLaunch()
     {
         if (_ended || destroyed) return;
-        float early = _startedAt < 0 ? minimumSeconds : minimumSeconds - (float)(Time.timeDouble - _startedAt);
-        if (early > 0f)
-        {
-            Invoke(nameof(EndLaunch), early);
-            return;
-        }
         _ended = true;
         SceneManager.LoadScene(MenuBuildIndex);
     }

@@ -60,10 +60,11 @@ public abstract class ServicesTest : PlayTest
     }
 
     /// <summary>Taps "Not now" on the games service's sign-in question, which must be on screen.</summary>
-    protected static void AnswerSignInLater()
+    protected void AnswerSignInLater()
     {
         var dialog = PlayServicesController.instance!.SignInDialog;
-        Assert.True(IsUp(dialog), "no sign-in question on screen");
+        // The menu asks as it starts, a frame or two after its scene has become the active one.
+        Assert.True(RunUntil(() => IsUp(dialog), 0.5f), "no sign-in question on screen");
         Tap("SignInLaterBtn");
         Assert.False(IsUp(dialog));
     }

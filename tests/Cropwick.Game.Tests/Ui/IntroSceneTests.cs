@@ -46,13 +46,14 @@ public sealed class IntroSceneTests : UiTest
         // The welcome gift has been given; with no configuration address the ad manager has nothing to wait for.
         PlayerPrefs.SetString(PrefKeys.IsGotWelcomeGift, "true");
         PlayerPrefs.SetInt(PrefKeys.ISFromLoadingPage, 1);
-        StartIntro();
+        StartScenes(new IntroSceneBuilder(), new Placeholder(SceneList.MenuScene));
 
+        // The title and the cover are on screen while the menu is being built.
         Assert.Equal("Cropwick", GameObject.Find("Title")!.GetComponent<GUIText>()!.text);
         Assert.NotNull(GameObject.Find("LoadingCover"));
-        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.ISFromLoadingPage));
 
         RunFor(2f);
+        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.ISFromLoadingPage));
 
         Assert.Equal(SceneList.MenuScene, SceneManager.GetActiveScene().name);
         Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
