@@ -173,6 +173,7 @@ public static class SceneManager
         var old = _active;
         _active = scene;
         old?.Unload();
+        ScreenFade.Clear();
         scene.GoLive();
         Debug.Log($"Scene '{scene.name}' loaded");
         sceneLoaded?.Invoke(scene);

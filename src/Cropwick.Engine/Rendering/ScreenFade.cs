@@ -39,7 +39,8 @@ public static class ScreenFade
         alpha = _from + (_to - _from) * t;
     }
 
-    static void Clear()
+    /// <summary>Takes the cover away: a fade darkens the scene that is being left, never the next one.</summary>
+    internal static void Clear()
     {
         alpha = 0f;
         _elapsed = _duration = 0f;

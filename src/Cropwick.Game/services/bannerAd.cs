@@ -21,6 +21,13 @@ public sealed class bannerAd : Behaviour
         public const float BannerX = 565f, BannerY = 36f;
         public const int MediumW = 300, MediumH = 250;
         public const float MediumX = 10f + 150f, MediumY = 800f - 10f - 125f;
+
+        /// <summary>Scenes whose bottom centre holds a button: the banner moves sideways there (reference pixels).</summary>
+        public static readonly Dictionary<string, float> BannerShiftByScene = new()
+        {
+            // The garage's action button sits at the bottom centre; the strip left of it is free below the tabs.
+            [SceneList.VehicleSelectionPage] = 290f - BannerX,
+        };
     }
 
     public static bannerAd Build(Transform root)
@@ -61,7 +68,13 @@ public sealed class bannerAd : Behaviour
         Invoke(nameof(bannerdelay), 0.2f);
     }
 
-    void bannerdelay() => Banner?.SetActive(true);
+    void bannerdelay()
+    {
+        if (Banner == null) return;
+        var p = Banner.transform.localPosition;
+        Banner.transform.localPosition = p with { X = Layout.BannerShiftByScene.GetValueOrDefault(SceneManager.GetActiveScene().name) };
+        Banner.SetActive(true);
+    }
 
     public void showMediumBanner()
     {

@@ -10,6 +10,21 @@ public class SceneLoadTests : EngineTest
     static void Make(string name) => new GameObject(name).AddComponent<Recorder>();
 
     [Fact]
+    public void A_fade_played_before_leaving_a_scene_does_not_darken_the_next_one()
+    {
+        StartScenes(new DelegateSceneBuilder("menu", _ => Make("menuItem")), new DelegateSceneBuilder("garage", _ => Make("turntable")));
+        ScreenFade.Fade(0f, 0.85f, 1f);
+        for (int i = 0; i < 90; i++) GameLoop.Tick(Frame);
+        Assert.Equal(0.85f, ScreenFade.alpha, 3);
+
+        SceneManager.LoadScene("garage");
+        GameLoop.Tick(Frame);
+
+        Assert.Equal(0f, ScreenFade.alpha);
+        Assert.False(ScreenFade.isFading);
+    }
+
+    [Fact]
     public void A_background_load_held_at_ninety_percent_takes_over_only_when_allowed()
     {
         StartScenes(
