@@ -51,6 +51,23 @@ public sealed partial class PlayServicesController
 
     void OpenSignInDialog() => SignInDialog?.SetActive(true);
 
+    /// <summary>The back button answers the sign-in question "Not now" and closes an open list page.</summary>
+    bool TakeBack()
+    {
+        if (SignInDialog is { activeSelf: true })
+        {
+            AnswerSignIn(false);
+            return true;
+        }
+        foreach (var page in new[] { LeaderboardPage, AchievementsPage })
+        {
+            if (page is not { activeSelf: true }) continue;
+            page.SetActive(false);
+            return true;
+        }
+        return false;
+    }
+
     void AnswerSignIn(bool yes)
     {
         SignInDialog?.SetActive(false);

@@ -32,11 +32,13 @@ public sealed partial class PlayServicesController : Behaviour
     {
         instance = this;
         Store = new GamesServiceStore(StorePath);
+        ClickEventManager.AddBackTaker(TakeBack);
     }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        ClickEventManager.RemoveBackTaker(TakeBack);
     }
 
     protected override void Start()

@@ -36,17 +36,24 @@ public sealed partial class WebViewController : Behaviour
         return c;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        ClickEventManager.AddBackTaker(TakeBack);
+    }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        ClickEventManager.RemoveBackTaker(TakeBack);
     }
 
-    /// <summary>While our exit page is open, the back key closes it.</summary>
-    protected override void Update()
+    /// <summary>While our exit page is open, the back button closes it, and the scene below never sees it.</summary>
+    bool TakeBack()
     {
-        if (showExitView && Input.GetKeyDown(KeyCode.Escape)) hideWebView();
+        if (!showExitView) return false;
+        hideWebView();
+        return true;
     }
 
     public void LoadDummyUrls()

@@ -26,6 +26,17 @@ public static class ClickEventManager
 
     static ITapReceiver? _menu, _gamePlay, _vehicleSelection;
 
+    /// <summary>Pages over the scene that answer the back button before the scene does, the newest first.</summary>
+    static readonly List<Func<bool>> BackTakers = new();
+
+    /// <summary>
+    /// Lets a page over the scene (a dialog of the long-lived services) answer the back button first: the taker
+    /// returns true when it was open and closed, and the scene then never sees that back press.
+    /// </summary>
+    public static void AddBackTaker(Func<bool> taker) => BackTakers.Add(taker);
+
+    public static void RemoveBackTaker(Func<bool> taker) => BackTakers.Remove(taker);
+
     static ClickEventManager()
     {
         GameLoop.ResetHooks += Reset;
@@ -66,6 +77,9 @@ public static class ClickEventManager
             OpenLink(sMoreGamesUrl);
             return;
         }
+        if (clickedGUI == GUIClickEvent.BackButtonName)
+            for (int i = BackTakers.Count - 1; i >= 0; i--)
+                if (BackTakers[i]()) return;
         var receiver = GetController(GlobalVariables.mGameScene);
         // A controller whose scene has gone must not answer taps meant for the next one.
         if (receiver is Component c && c.destroyed) receiver = null;
@@ -87,6 +101,7 @@ public static class ClickEventManager
     static void Reset()
     {
         _menu = _gamePlay = _vehicleSelection = null;
+        BackTakers.Clear();
         sMoreGamesUrl = DefaultMoreGamesUrl;
     }
 }

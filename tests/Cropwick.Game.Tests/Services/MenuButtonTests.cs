@@ -14,6 +14,33 @@ public sealed class MenuButtonTests : ServicesTest
     }
 
     [Fact]
+    public void The_back_key_answers_the_sign_in_question_and_closes_the_board_without_reaching_the_menu()
+    {
+        MenuReady();
+        var games = PlayServicesController.instance!;
+        var menu = MenuPageHandler.Instance!;
+        Tap(MenuNames.LeaderBoard);
+        Assert.True(IsUp(games.SignInDialog));
+
+        Back();
+        Assert.False(IsUp(games.SignInDialog));
+        Assert.False(games.IsSignedIn);
+        Assert.Equal(ePAGESELECTED.Menu, menu.mSelectedPage);
+
+        Tap(MenuNames.LeaderBoard);
+        Tap("SignInBtn");
+        Assert.True(IsUp(games.LeaderboardPage));
+        Back();
+        Assert.False(IsUp(games.LeaderboardPage));
+        Assert.Equal(ePAGESELECTED.Menu, menu.mSelectedPage);
+
+        // With nothing over it, the back key is the menu's again: it asks whether to quit.
+        Back();
+        RunFor(0.6f);
+        Assert.Equal(ePAGESELECTED.Exit, menu.mSelectedPage);
+    }
+
+    [Fact]
     public void The_leaderboard_button_asks_to_sign_in_first_and_then_shows_the_board()
     {
         MenuReady();
