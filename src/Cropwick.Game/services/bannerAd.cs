@@ -17,8 +17,8 @@ public sealed class bannerAd : Behaviour
 
     static class Layout
     {
-        public const int BannerW = 468, BannerH = 60;
-        public const float BannerX = 565f, BannerY = 36f;
+        public const int BannerW = 468, BannerH = 56;
+        public const float BannerX = 565f, BannerY = 30f;
         public const int MediumW = 300, MediumH = 250;
         public const float MediumX = 10f + 150f, MediumY = 800f - 10f - 125f;
 
@@ -27,6 +27,8 @@ public sealed class bannerAd : Behaviour
         {
             // The garage's action button sits at the bottom centre; the strip left of it is free below the tabs.
             [SceneList.VehicleSelectionPage] = 290f - BannerX,
+            // The menu's Share button reaches down to the banner's left end; the strip under Play is free.
+            [SceneList.MenuScene] = 690f - BannerX,
         };
     }
 

@@ -5,7 +5,10 @@ namespace Cropwick.Game.Tests.Services;
 /// <summary>The standard banner, kept across scenes, never lies over a button of the scene it is shown in.</summary>
 public sealed class BannerPlacementTests : ServicesTest
 {
-    public static TheoryData<string> ScenesWithTheBanner => new() { SceneList.VehicleSelectionPage, SceneList.LevelSelection, SceneList.GameScene };
+    public static TheoryData<string> ScenesWithTheBanner => new()
+    {
+        SceneList.MenuScene, SceneList.VehicleSelectionPage, SceneList.LevelSelection, SceneList.GameScene,
+    };
 
     [Theory]
     [MemberData(nameof(ScenesWithTheBanner))]
@@ -13,8 +16,13 @@ public sealed class BannerPlacementTests : ServicesTest
     {
         LaunchToMenu();
         PresetTourDone();
-        SceneManager.LoadScene(scene);
-        RunFor(2.5f);
+        // The menu is where the launch leads; its buttons are all in once its opening flight is over.
+        if (scene == SceneList.MenuScene) RunFor(10f);
+        else
+        {
+            SceneManager.LoadScene(scene);
+            RunFor(2.5f);
+        }
         bannerAd.instance!.showBanner();
         RunFor(0.5f);
 
