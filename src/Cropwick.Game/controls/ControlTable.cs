@@ -63,14 +63,26 @@ public static class ControlTable
 
     static readonly string[] MenuAnswers = { "PlayOn", "Claim", "Yes", "Play", "Level", "LevelCollider", "Close" };
 
+    /// <summary>
+    /// The long-lived services' pop-ups, over whatever scene is up, answered before the scene's own: the welcome
+    /// gift, the sign-in question, an advertisement, the coins-added note, the rating thanks, the exit page's
+    /// "Stay" and the reminders list. A reward video is never skipped by Enter.
+    /// </summary>
+    static readonly string[] ServiceAnswers =
+        { "ClaimBtn", "SignInBtn", "AdPlayBtn", "CoinsCloseBtn", "ThankYouBtn", "ExitStayBtn", "RemindersCloseBtn" };
+
+    static string[] WithServices(params string[] sceneAnswers) => [.. ServiceAnswers, .. sceneAnswers];
+
     public static readonly IReadOnlyList<ControlAction> Actions = new ControlAction[]
     {
         // Pop-up answers, in every scene.
         new(Confirm, "Answer / main button", ControlGroup.Answers, new Dictionary<eCURRENTSCENE, string[]>
         {
-            [eCURRENTSCENE.GamePlay] = GameAnswers,
-            [eCURRENTSCENE.Menu] = MenuAnswers,
-            [eCURRENTSCENE.VehicleSelection] = new[] { "Play" },
+            [eCURRENTSCENE.GamePlay] = WithServices(GameAnswers),
+            [eCURRENTSCENE.Menu] = WithServices(MenuAnswers),
+            [eCURRENTSCENE.VehicleSelection] = WithServices("Play"),
+            [eCURRENTSCENE.Level] = WithServices("LevelsMode", "FarmEnvironment"),
+            [eCURRENTSCENE.Others] = ServiceAnswers,
         }, K.Return, K.KeypadEnter, P.A),
         new(Back, "Back", ControlGroup.Answers, new Dictionary<eCURRENTSCENE, string[]>
         {

@@ -76,6 +76,7 @@ public sealed class LevelSelectionPage : Behaviour
         {
             if (Input.GetKeyDown(KeyCode.RightArrow)) ScrollLevels(1);
             else if (Input.GetKeyDown(KeyCode.LeftArrow)) ScrollLevels(-1);
+            else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)) StartShownLevel();
         }
     }
 
@@ -142,6 +143,14 @@ public sealed class LevelSelectionPage : Behaviour
     // ---- Scrolling the list ------------------------------------------------------------------------
 
     /// <summary>Slides the list one level forward (+1) or back (−1), within levels 1 to 11.</summary>
+    /// <summary>Enter on the list: the level in front is chosen as a tap on its item would choose it (a locked one does nothing).</summary>
+    void StartShownLevel()
+    {
+        if (contentObject == null) return;
+        foreach (var item in contentObject.GetComponentsInChildren<LoadCurrentLevel>())
+            if (item.currentLevel == ShownLevel) { item.CheckCurrentLevelStats(); return; }
+    }
+
     public void ScrollLevels(int by)
     {
         int target = Math.Clamp(ShownLevel + by, 1, GlobalVariables.iTotalLevels);
