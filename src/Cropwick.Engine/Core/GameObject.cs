@@ -302,6 +302,43 @@ public sealed class GameObject
         Collect(SceneManager.PersistentScene, results, includeInactive);
     }
 
+    /// <summary>
+    /// The active components of three types in one walk of the running scenes, each list in hierarchy order
+    /// (cleared first), without allocating: for a renderer that needs several kinds every frame.
+    /// </summary>
+    public static void FindObjectsOfType<T1, T2, T3>(List<T1> first, List<T2> second, List<T3> third)
+        where T1 : class where T2 : class where T3 : class
+    {
+        first.Clear();
+        second.Clear();
+        third.Clear();
+        if (SceneManager.ActiveOrNull is Scene active) Collect(active, first, second, third);
+        Collect(SceneManager.PersistentScene, first, second, third);
+    }
+
+    static void Collect<T1, T2, T3>(Scene scene, List<T1> first, List<T2> second, List<T3> third)
+        where T1 : class where T2 : class where T3 : class
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], first, second, third);
+    }
+
+    static void Collect<T1, T2, T3>(GameObject g, List<T1> first, List<T2> second, List<T3> third)
+        where T1 : class where T2 : class where T3 : class
+    {
+        if (!g._activeInHierarchy) return;
+        var components = g._components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is T1 a) first.Add(a);
+            if (c is T2 b) second.Add(b);
+            if (c is T3 d) third.Add(d);
+        }
+        var children = g.transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].gameObject, first, second, third);
+    }
+
     static void Collect<T>(Scene scene, List<T> results, bool includeInactive) where T : class
     {
         var roots = scene.Roots;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 
 namespace Cropwick.Rendering;
@@ -7,7 +8,7 @@ namespace Cropwick.Rendering;
 /// The UI's letters: DejaVu Sans (regular and bold) from the system at a few sizes, else raylib's own
 /// font. Text is drawn from the loaded size closest above the wanted pixel size, scaled down.
 /// </summary>
-internal sealed class FontSet : IDisposable
+internal sealed unsafe class FontSet : IDisposable
 {
     const string FontFolder = "/usr/share/fonts/truetype/dejavu/";
     static readonly int[] Sizes = { 18, 36, 72 };
@@ -15,6 +16,15 @@ internal sealed class FontSet : IDisposable
     readonly Font[] _regular = Array.Empty<Font>();
     readonly Font[] _bold = Array.Empty<Font>();
     readonly Font _fallback;
+
+    /// <summary>
+    /// The zero-ended UTF-8 bytes of the lines drawn lately: a text is drawn and measured several times a frame
+    /// (nine times with its outline), and handing raylib a string copies it into native memory each time.
+    /// </summary>
+    readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
+
+    /// <summary>Lines kept before the UTF-8 copies start again (texts that change every frame would pile up).</summary>
+    const int MaxCachedLines = 1024;
 
     public bool HasSystemFont { get; }
 
@@ -69,17 +79,33 @@ internal sealed class FontSet : IDisposable
 
     float Spacing(float pixels) => HasSystemFont ? 0f : pixels / 10f;
 
-    public Vector2 Measure(string line, float pixels, bool bold) =>
-        Raylib.MeasureTextEx(Pick(pixels, bold), line, pixels, Spacing(pixels));
+    public Vector2 Measure(string line, float pixels, bool bold)
+    {
+        fixed (byte* text = Utf8(line))
+            return Raylib.MeasureTextEx(Pick(pixels, bold), (sbyte*)text, pixels, Spacing(pixels));
+    }
 
     /// <summary>Draws one line with its top-left corner at <paramref name="topLeft"/> (screen pixels, y down).</summary>
     public void Draw(string line, Vector2 topLeft, float pixels, bool bold, Raylib_cs.Color color)
     {
         var font = Pick(pixels, bold);
-        Raylib.DrawTextEx(font, line, topLeft, pixels, Spacing(pixels), color);
-        // raylib's own font has no bold face: thicken it by a second pass one pixel over.
-        if (bold && _bold.Length == 0)
-            Raylib.DrawTextEx(font, line, topLeft + new Vector2(1, 0), pixels, Spacing(pixels), color);
+        fixed (byte* text = Utf8(line))
+        {
+            Raylib.DrawTextEx(font, (sbyte*)text, topLeft, pixels, Spacing(pixels), color);
+            // raylib's own font has no bold face: thicken it by a second pass one pixel over.
+            if (bold && _bold.Length == 0)
+                Raylib.DrawTextEx(font, (sbyte*)text, topLeft + new Vector2(1, 0), pixels, Spacing(pixels), color);
+        }
+    }
+
+    byte[] Utf8(string line)
+    {
+        if (_utf8.TryGetValue(line, out var bytes)) return bytes;
+        if (_utf8.Count >= MaxCachedLines) _utf8.Clear();
+        bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
+        Encoding.UTF8.GetBytes(line, bytes);
+        _utf8[line] = bytes;
+        return bytes;
     }
 
     public void Dispose()

@@ -135,8 +135,16 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
         }
 
+        // The surface values last set: a program keeps its values, and a run of surfaces alike (most of a
+        // frame) then sets nothing, sparing the driver a program switch and an upload per draw.
+        bool _surfaceSet;
+        Vector2 _lastOffset, _lastScale;
+        bool _lastEmissive;
+
         public void SetSurface(Vector2 textureOffset, Vector2 textureScale, bool emissive)
         {
+            if (_surfaceSet && textureOffset == _lastOffset && textureScale == _lastScale && emissive == _lastEmissive) return;
+            (_surfaceSet, _lastOffset, _lastScale, _lastEmissive) = (true, textureOffset, textureScale, emissive);
             if (_texOffset >= 0) Raylib.SetShaderValue(Shader, _texOffset, textureOffset, ShaderUniformDataType.Vec2);
             if (_texScale >= 0) Raylib.SetShaderValue(Shader, _texScale, textureScale, ShaderUniformDataType.Vec2);
             Raylib.SetShaderValue(Shader, _emissive, emissive ? 1f : 0f, ShaderUniformDataType.Float);

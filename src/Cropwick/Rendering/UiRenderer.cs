@@ -19,15 +19,22 @@ internal sealed class UiRenderer : IDisposable
     readonly List<(float z, int order, Component item)> _items = new();
     readonly List<GUITexture> _textures = new();
     readonly List<GUIText> _texts = new();
+    readonly List<Canvas> _canvases = new();
+    readonly List<CanvasElement> _canvasElements = new();
     readonly List<string> _lines = new();
+    readonly List<float> _lineWidths = new();
 
     static readonly Comparison<(float z, int order, Component item)> ByDepthThenOrder =
         static (a, b) => a.z != b.z ? a.z.CompareTo(b.z) : a.order.CompareTo(b.order);
+
+    static readonly Comparison<Canvas> BySortingOrder = static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder);
 
     public UiRenderer(GpuCache cache) => _cache = cache;
 
     public void Draw()
     {
+        // One walk of the scenes finds every kind drawn here: a farm has thousands of objects.
+        GameObject.FindObjectsOfType(_textures, _texts, _canvases);
         DrawScreenSpace();
         DrawCanvases();
         DrawFade();
@@ -37,8 +44,6 @@ internal sealed class UiRenderer : IDisposable
     {
         _items.Clear();
         int order = 0;
-        GameObject.FindObjectsOfType(_textures);
-        GameObject.FindObjectsOfType(_texts);
         foreach (var t in _textures)
             if (t.IsDrawn) _items.Add((t.transform.position.Z, order++, t));
         foreach (var t in _texts)
@@ -86,13 +91,25 @@ internal sealed class UiRenderer : IDisposable
         DrawLines(topLeft, block.X, px, t.alignment, t.bold, t.outline, t.color);
     }
 
-    /// <summary>Splits into lines, measures them and returns the block size; the lines stay in <see cref="_lines"/>.</summary>
+    /// <summary>
+    /// Splits into lines, measures them and returns the block size; the lines and their widths stay in
+    /// <see cref="_lines"/> and <see cref="_lineWidths"/>.
+    /// </summary>
     Vector2 Measure(string text, float px, bool bold)
     {
         _lines.Clear();
-        foreach (var line in text.Replace("\r", "").Split('\n')) _lines.Add(line);
+        _lineWidths.Clear();
+        // Most texts are one line: take it as it is rather than splitting a copy.
+        if (text.AsSpan().IndexOfAny('\r', '\n') < 0) _lines.Add(text);
+        else
+            foreach (var line in text.Replace("\r", "").Split('\n')) _lines.Add(line);
         float width = 0f;
-        foreach (var line in _lines) width = MathF.Max(width, _fonts.Measure(line, px, bold).X);
+        foreach (var line in _lines)
+        {
+            float lineWidth = _fonts.Measure(line, px, bold).X;
+            _lineWidths.Add(lineWidth);
+            width = MathF.Max(width, lineWidth);
+        }
         return new Vector2(width, LineHeight(px) * _lines.Count);
     }
 
@@ -107,7 +124,7 @@ internal sealed class UiRenderer : IDisposable
         {
             var line = _lines[i];
             if (line.Length == 0) continue;
-            float lineWidth = _fonts.Measure(line, px, bold).X;
+            float lineWidth = _lineWidths[i];
             var at = new Vector2(
                 MathF.Round(topLeft.X + UiLayout.LineOffset(alignment, blockWidth, lineWidth)),
                 MathF.Round(topLeft.Y + i * LineHeight(px)));
@@ -124,7 +141,8 @@ internal sealed class UiRenderer : IDisposable
     void DrawCanvases()
     {
         float windowHeight = Engine.Screen.windowHeight, scale = Engine.Screen.windowScale;
-        foreach (var element in CanvasEvents.DrawOrder())
+        CollectCanvasElements();
+        foreach (var element in _canvasElements)
         {
             var rect = UiLayout.ToTopLeft(Engine.Screen.ScreenToWindow(element.GetScreenRect()), windowHeight, out bool flipX, out bool flipY);
             if (rect.width <= 0 || rect.height <= 0) continue;
@@ -142,6 +160,24 @@ internal sealed class UiRenderer : IDisposable
                 DrawLines(topLeft, block.X, px, UiLayout.AlignmentOf(text.alignment), text.bold, text.outline, text.color);
             }
         }
+    }
+
+    /// <summary>The enabled canvas elements in drawing order (last on top), as <see cref="CanvasEvents.DrawOrder"/> gives them.</summary>
+    void CollectCanvasElements()
+    {
+        _canvases.Sort(BySortingOrder);
+        _canvasElements.Clear();
+        foreach (var c in _canvases) CollectCanvasElements(c.gameObject);
+    }
+
+    void CollectCanvasElements(GameObject g)
+    {
+        if (!g.activeInHierarchy) return;
+        var components = g.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is CanvasElement e && e.enabled) _canvasElements.Add(e);
+        var children = g.transform.Children;
+        for (int i = 0; i < children.Count; i++) CollectCanvasElements(children[i].gameObject);
     }
 
     void DrawFade()

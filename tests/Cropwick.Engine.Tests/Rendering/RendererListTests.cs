@@ -156,4 +156,36 @@ public class RendererListTests : EngineTest
         }
         Assert.Equal(10, found.Count);
     }
+    [Fact]
+    public void Searching_for_three_kinds_at_once_finds_what_three_searches_find_in_the_same_order()
+    {
+        StartScene(_ =>
+        {
+            var root = new GameObject("Root");
+            for (int i = 0; i < 4; i++)
+            {
+                var g = new GameObject("Item" + i, root.transform);
+                g.AddComponent<GUITexture>();
+                var leaf = new GameObject("Leaf" + i, g.transform);
+                leaf.AddComponent<GUIText>();
+                if (i % 2 == 0) leaf.AddComponent<GUITexture>();
+                if (i == 1) leaf.AddComponent<Canvas>();
+                if (i == 2) g.SetActive(false);
+            }
+        });
+        var kept = new GameObject("Kept");
+        kept.AddComponent<GUIText>();
+        kept.AddComponent<Canvas>();
+        SceneManager.DontDestroyOnLoad(kept);
+        var textures = new List<GUITexture> { null! };
+        var texts = new List<GUIText> { null! };
+        var canvases = new List<Canvas> { null! };
+
+        GameObject.FindObjectsOfType(textures, texts, canvases);
+
+        Assert.Equal(GameObject.FindObjectsOfType<GUITexture>(), textures);
+        Assert.Equal(GameObject.FindObjectsOfType<GUIText>(), texts);
+        Assert.Equal(GameObject.FindObjectsOfType<Canvas>(), canvases);
+        Assert.Equal((4, 4, 2), (textures.Count, texts.Count, canvases.Count));
+    }
 }
