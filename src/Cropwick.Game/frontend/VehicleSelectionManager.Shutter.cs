@@ -23,16 +23,19 @@ public sealed partial class VehicleSelectionManager
             return;
         }
         Tween.Stop(g_Shutter);
-        Tween.MoveTo(g_Shutter, new TweenArgs
-        {
-            y = ShutterClosedY,
-            time = ShutterMoveSeconds,
-            easeType = EaseType.linear,
-            isLocal = true,
-            onComplete = nameof(OnShutterCloseChangeValues),
-            onCompleteTarget = gameObject,
-        });
+        MoveShutter(ShutterClosedY, nameof(OnShutterCloseChangeValues));
     }
+
+    /// <summary>Runs the shutter to a local height, calling <paramref name="onComplete"/> on this object when it arrives.</summary>
+    void MoveShutter(float y, string onComplete) => Tween.MoveTo(g_Shutter!, new TweenArgs
+    {
+        y = y,
+        time = ShutterMoveSeconds,
+        easeType = EaseType.linear,
+        isLocal = true,
+        onComplete = onComplete,
+        onCompleteTarget = gameObject,
+    });
 
     /// <summary>With the shutter down: the shown model, the title, the tabs and the action button change.</summary>
     public void OnShutterCloseChangeValues()
@@ -54,15 +57,7 @@ public sealed partial class VehicleSelectionManager
             OnShutterOpened();
             return;
         }
-        Tween.MoveTo(g_Shutter, new TweenArgs
-        {
-            y = ShutterOpenY,
-            time = ShutterMoveSeconds,
-            easeType = EaseType.linear,
-            isLocal = true,
-            onComplete = nameof(OnShutterOpened),
-            onCompleteTarget = gameObject,
-        });
+        MoveShutter(ShutterOpenY, nameof(OnShutterOpened));
     }
 
     public void OnShutterOpened()

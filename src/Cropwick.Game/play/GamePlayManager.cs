@@ -194,8 +194,6 @@ public sealed partial class GamePlayManager : Behaviour, ITapReceiver
     {
         if (Instance == this) Instance = null;
         ClickEventManager.ClearController(eCURRENTSCENE.GamePlay, this);
-        // The fade cover belongs to this scene; the next one starts clear.
-        ScreenFade.Fade(0f, 0f, 0f);
     }
 
     // ---- Each frame ----------------------------------------------------------------------------

@@ -59,13 +59,14 @@ public sealed partial class PlayServicesController
             AnswerSignIn(false);
             return true;
         }
-        foreach (var page in new[] { LeaderboardPage, AchievementsPage })
-        {
-            if (page is not { activeSelf: true }) continue;
-            page.SetActive(false);
-            return true;
-        }
-        return false;
+        return CloseIfOpen(LeaderboardPage) || CloseIfOpen(AchievementsPage);
+    }
+
+    static bool CloseIfOpen(GameObject? page)
+    {
+        if (page is not { activeSelf: true }) return false;
+        page.SetActive(false);
+        return true;
     }
 
     void AnswerSignIn(bool yes)

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
+using Cropwick.Engine.Tests.Services;
 
 namespace Cropwick.Game.Tests.Services;
 
@@ -11,36 +11,15 @@ namespace Cropwick.Game.Tests.Services;
 /// </summary>
 public sealed class ConfigServer : IDisposable
 {
-    readonly HttpListener _listener = new();
-    readonly CancellationTokenSource _stop = new();
     readonly ConcurrentDictionary<string, byte[]> _files = new();
     readonly ConcurrentDictionary<string, bool> _hanging = new();
-    readonly Task _loop;
+    readonly LocalHttpServer _server;
 
     public ConcurrentDictionary<string, int> Requests { get; } = new();
 
-    public ConfigServer()
-    {
-        for (int attempt = 0; ; attempt++)
-        {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            _listener.Prefixes.Clear();
-            _listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-            try
-            {
-                _listener.Start();
-                BaseUrl = $"http://127.0.0.1:{port}/";
-                break;
-            }
-            catch (HttpListenerException) when (attempt < 5) { }
-        }
-        _loop = Task.Run(Serve);
-    }
+    public ConfigServer() => _server = new LocalHttpServer(Answer);
 
-    public string BaseUrl { get; } = "";
+    public string BaseUrl => _server.BaseUrl;
 
     public string Url(string path) => BaseUrl + path.TrimStart('/');
 
@@ -50,45 +29,23 @@ public sealed class ConfigServer : IDisposable
 
     public int CountOf(string path) => Requests.TryGetValue("/" + path.TrimStart('/'), out var n) ? n : 0;
 
-    async Task Serve()
+    async Task Answer(HttpListenerContext context, CancellationToken stop)
     {
-        while (!_stop.IsCancellationRequested)
+        var path = context.Request.Url!.AbsolutePath;
+        Requests.AddOrUpdate(path, 1, (_, n) => n + 1);
+        if (_hanging.ContainsKey(path))
         {
-            HttpListenerContext context;
-            try { context = await _listener.GetContextAsync(); }
-            catch (Exception) { return; }
-            _ = Task.Run(async () =>
-            {
-                try
-                {
-                    var path = context.Request.Url!.AbsolutePath;
-                    Requests.AddOrUpdate(path, 1, (_, n) => n + 1);
-                    if (_hanging.ContainsKey(path))
-                    {
-                        await Task.Delay(Timeout.Infinite, _stop.Token);
-                        return;
-                    }
-                    if (!_files.TryGetValue(path, out var body))
-                    {
-                        context.Response.StatusCode = 404;
-                        return;
-                    }
-                    context.Response.ContentLength64 = body.Length;
-                    await context.Response.OutputStream.WriteAsync(body, _stop.Token);
-                }
-                catch (Exception) { }
-                finally
-                {
-                    try { context.Response.Close(); } catch (Exception) { }
-                }
-            });
+            await Task.Delay(Timeout.Infinite, stop);
+            return;
         }
+        if (!_files.TryGetValue(path, out var body))
+        {
+            context.Response.StatusCode = 404;
+            return;
+        }
+        context.Response.ContentLength64 = body.Length;
+        await context.Response.OutputStream.WriteAsync(body, stop);
     }
 
-    public void Dispose()
-    {
-        _stop.Cancel();
-        try { _listener.Stop(); _listener.Close(); } catch (Exception) { }
-        try { _loop.Wait(TimeSpan.FromSeconds(5)); } catch (Exception) { }
-    }
+    public void Dispose() => _server.Dispose();
 }
