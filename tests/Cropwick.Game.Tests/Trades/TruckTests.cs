@@ -31,7 +31,7 @@ public sealed class TruckLoadUnitTests : TradesTest
     public static TheoryData<int> Trucks()
     {
         var data = new TheoryData<int>();
-        for (int i = 0; i < Content.VehicleBuilder.TruckTunings.Length; i++) data.Add(i);
+        for (int i = 0; i < VehicleBuilder.TruckTunings.Length; i++) data.Add(i);
         return data;
     }
 
@@ -39,7 +39,7 @@ public sealed class TruckLoadUnitTests : TradesTest
     [MemberData(nameof(Trucks))]
     public void Every_truck_has_a_whole_number_of_load_units_per_bunch_slot(int index)
     {
-        var truck = Content.VehicleBuilder.CreateTruck(index, "TruckUnderTest");
+        var truck = VehicleBuilder.CreateTruck(index, "TruckUnderTest");
         var loader = truck.GetComponent<VehiclesAnimalLoader>()!;
         var vehicle = truck.GetComponent<VehicleUserController>()!;
         int slots = loader.WoodBunchArray.Count;

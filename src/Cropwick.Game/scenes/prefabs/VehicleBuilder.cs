@@ -1,7 +1,9 @@
 using System.Numerics;
 using Cropwick.Engine;
+using Cropwick.Game.Content;
+using static Cropwick.Game.PrefabKit;
 
-namespace Cropwick.Game.Content;
+namespace Cropwick.Game;
 
 /// <summary>How one vehicle model drives: its mass, limits, suspension, fuel and cargo, as the scene sets them.</summary>
 public sealed record VehicleTuning(
@@ -125,16 +127,16 @@ public static class VehicleBuilder
         root.AddComponent<CarUserControl>();
 
         var paint = new Material(model.Name + "-paint", Color.White);
-        Part(root, "Body", Vector3.Zero, Quaternion.Identity, model.Body, paint);
+        Part(root.transform, "Body", Vector3.Zero, Vector3.Zero, model.Body, paint);
         if (model.Glass != null)
-            Part(root, "Glass", Vector3.Zero, Quaternion.Identity, model.Glass, new Material(model.Name + "-glass", new Color(1f, 1f, 1f, 0.98f))).castShadows = false;
+            Part(root.transform, "Glass", Vector3.Zero, Vector3.Zero, model.Glass, new Material(model.Name + "-glass", new Color(1f, 1f, 1f, 0.98f))).castShadows = false;
         var lampMaterial = new Material(model.Name + "-lamps", Color.White, ControlsArt.LampNormal) { emissive = true };
-        Part(root, "RearLamps", Vector3.Zero, Quaternion.Identity, model.Lamps, lampMaterial);
+        Part(root.transform, "RearLamps", Vector3.Zero, Vector3.Zero, model.Lamps, lampMaterial);
         vehicle._LightMat = lampMaterial;
         vehicle._NormalTexture = ControlsArt.LampNormal;
         vehicle._BreakLight = ControlsArt.LampBraking;
 
-        var steering = Part(root, "SteeringWheel", model.SteeringWheelPosition, VectorMath.Euler(model.SteeringWheelTilt, 0, 0), model.SteeringWheel, paint);
+        var steering = Part(root.transform, "SteeringWheel", model.SteeringWheelPosition, new Vector3(model.SteeringWheelTilt, 0, 0), model.SteeringWheel, paint);
         steering.gameObject.AddComponent<CabSteeringWheel>().car = car;
 
         foreach (var place in model.Wheels)
@@ -144,7 +146,7 @@ public static class VehicleBuilder
             float compression = t.TargetPosition * t.Travel + load / t.Spring;
             float restExtension = Math.Clamp(t.Travel - compression, 0f, t.Travel);
             var mount = place.RestCentre + new Vector3(0, restExtension, 0);
-            var wheelModel = Part(root, "Model_" + place.Name, mount, Quaternion.Identity, place.Mesh, paint);
+            var wheelModel = Part(root.transform, "Model_" + place.Name, mount, Vector3.Zero, place.Mesh, paint);
 
             var wheelObject = new GameObject("Wheel_" + place.Name, root.transform);
             wheelObject.transform.localPosition = mount;
@@ -161,25 +163,13 @@ public static class VehicleBuilder
         }
 
         // The hitch sensor: the trigger a tool's own trigger is met with.
-        var sensor = new GameObject("HitchSensor", root.transform);
-        sensor.transform.localPosition = model.ToolTrigger.Centre;
-        var sensorBox = sensor.AddComponent<BoxCollider>();
-        sensorBox.size = model.ToolTrigger.Size;
-        sensorBox.isTrigger = true;
-        car.toolTrigger = sensor;
+        car.toolTrigger = Trigger(root.transform, "HitchSensor", model.ToolTrigger.Centre, model.ToolTrigger.Size).gameObject;
 
         var exhaust = new GameObject("Exhaust", root.transform);
         exhaust.transform.localPosition = model.ExhaustTip;
-        var smokeObject = new GameObject("Smoke", exhaust.transform);
-        var smoke = smokeObject.AddComponent<ParticleEmitter>();
-        smoke.emissionRate = 16f;
-        smoke.lifetime = 1.4f;
-        smoke.startSize = 0.14f;
-        smoke.endSize = 0.9f;
-        smoke.startColor = new Color(0.22f, 0.22f, 0.24f, 0.55f);
-        smoke.endColor = new Color(0.6f, 0.6f, 0.62f, 0f);
-        smoke.startVelocity = model.ExhaustTip.Y > 1f ? new Vector3(0, 1.8f, 0) : new Vector3(0, 0.4f, -1.2f);
-        smoke.spread = 0.25f;
+        var smoke = Emitter(exhaust.transform, "Smoke", Vector3.Zero, rate: 16f, lifetime: 1.4f, size: (0.14f, 0.9f),
+            color: (new Color(0.22f, 0.22f, 0.24f, 0.55f), new Color(0.6f, 0.6f, 0.62f, 0f)),
+            velocity: model.ExhaustTip.Y > 1f ? new Vector3(0, 1.8f, 0) : new Vector3(0, 0.4f, -1.2f), spread: 0.25f);
         vehicle._smokeParticle = smoke;
 
         if (model.Pipe != null)
@@ -188,27 +178,16 @@ public static class VehicleBuilder
             // swings to 90 degrees, out to the left, to pour; the mesh is modelled pointing forward.
             var pipe = new GameObject("UnloaderPipe", root.transform);
             pipe.transform.localPosition = model.PipePivot;
-            var pipeBody = Part(pipe, "PipeBody", Vector3.Zero, VectorMath.Euler(0, 180, 0), model.Pipe, paint);
+            var pipeBody = Part(pipe.transform, "PipeBody", Vector3.Zero, new Vector3(0, 180, 0), model.Pipe, paint);
             var spout = new GameObject("Spout", pipeBody.transform);
             spout.transform.localPosition = model.PipeSpout;
-            var grainObject = new GameObject("GrainStream", spout.transform);
-            var grain = grainObject.AddComponent<ParticleEmitter>();
-            grain.emissionRate = 40f;
-            grain.lifetime = 0.9f;
-            grain.startSize = 0.12f;
-            grain.endSize = 0.3f;
-            grain.startColor = Color.FromHex(0xE2C05A);
-            grain.endColor = Color.FromHex(0xD9B04A, 0.2f);
-            grain.startVelocity = new Vector3(0, -1f, 0);
-            grain.gravity = new Vector3(0, -9.81f, 0);
-            grain.spread = 0.2f;
+            var grain = Emitter(spout.transform, "GrainStream", Vector3.Zero, rate: 40f, lifetime: 0.9f, size: (0.12f, 0.3f),
+                color: (Color.FromHex(0xE2C05A), Color.FromHex(0xD9B04A, 0.2f)), velocity: new Vector3(0, -1f, 0), spread: 0.2f,
+                gravity: new Vector3(0, -9.81f, 0));
             // The trailer parks in this box beside the combiner, under the swung-out spout. It belongs to
             // the body, not the pipe, so the trailer stays inside while the pipe swings.
-            var unloadTrigger = new GameObject("TriggerForUnloading", root.transform);
-            unloadTrigger.transform.localPosition = new Vector3(model.PipePivot.X - 3f, 1.5f, model.PipePivot.Z);
-            var unloadBox = unloadTrigger.AddComponent<BoxCollider>();
-            unloadBox.size = new Vector3(3.5f, 3f, 6f);
-            unloadBox.isTrigger = true;
+            var unloadTrigger = Trigger(root.transform, "TriggerForUnloading", new Vector3(model.PipePivot.X - 3f, 1.5f, model.PipePivot.Z),
+                new Vector3(3.5f, 3f, 6f)).gameObject;
             unloadTrigger.SetActive(false);
             vehicle.g_CombinerUnloaderPipe = pipe;
             vehicle._CombinerUnloadParticle = grain;
@@ -218,18 +197,6 @@ public static class VehicleBuilder
         root.SetLayerRecursively(GameLayers.Vehicle);
         root.SetActive(true);
         return root;
-    }
-
-    static MeshRenderer Part(GameObject root, string name, Vector3 position, Quaternion rotation, Mesh mesh, Material material)
-    {
-        var g = new GameObject(name, root.transform);
-        g.transform.localPosition = position;
-        g.transform.localRotation = rotation;
-        var r = g.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.distantLooks = SmallPieceLooks.For(mesh);
-        r.sharedMaterial = material;
-        return r;
     }
 
     // ---- Camera --------------------------------------------------------------------------
