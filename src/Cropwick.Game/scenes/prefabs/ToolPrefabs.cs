@@ -1,7 +1,9 @@
 using System.Numerics;
 using Cropwick.Engine;
+using Cropwick.Game.Content;
+using static Cropwick.Game.PrefabKit;
 
-namespace Cropwick.Game.Content;
+namespace Cropwick.Game;
 
 /// <summary>
 /// The tools and trailers of the garage, three models of each, as templates: every copy carries its parts as
@@ -32,6 +34,9 @@ public static class ToolPrefabs
 
     /// <summary>Heights of the root above the ground when hitched (the vehicles' origins are on the ground).</summary>
     public const float PlowerRootHeight = 0.255f, SeederRootHeight = 0.83f, TrailerRootHeight = 0f, HeaderRootHeight = 1.25f;
+
+    /// <summary>The dust, soil and chaff a working tool throws up: how long it hangs, how opaque it starts and how wide it spreads.</summary>
+    const float DustLifetime = 1.6f, DustAlpha = 0.75f, DustSpread = 0.6f;
 
     static Material? _paint;
 
@@ -64,13 +69,13 @@ public static class ToolPrefabs
         float back = last.Z - 0.2723f - 0.75f;
         Solid(root, new Vector3((left + right) / 2f, 0.25f, (back + 0.3f) / 2f), new Vector3(right - left, 0.6f, 0.3f - back));
 
-        Part(root.transform, "PlowerStand", Vector3.Zero, Vector3.Zero, ToolMeshes.PlowerStand(model));
-        var frame = Part(root.transform, "ShareFrame", new Vector3(0f, 0f, -0.2723093f), Vector3.Zero, ToolMeshes.PlowerFrame(model));
-        var head = Part(root.transform, "Headstock", new Vector3(0f, 0.3f, 0.5f), new Vector3(6f, 0f, 0f), ToolMeshes.PlowerHeadstock(model));
-        var dust = Emitter(root.transform, "PlowDust", new Vector3((left + right) / 2f, -0.15f, back + 0.4f), ToolMeshes.Soil,
-            rate: 22f, velocity: new Vector3(0f, 0.9f, -0.4f), size: (0.35f, 1.5f));
+        Part(root.transform, "PlowerStand", Vector3.Zero, Vector3.Zero, ToolMeshes.PlowerStand(model), Paint);
+        var frame = Part(root.transform, "ShareFrame", new Vector3(0f, 0f, -0.2723093f), Vector3.Zero, ToolMeshes.PlowerFrame(model), Paint);
+        var head = Part(root.transform, "Headstock", new Vector3(0f, 0.3f, 0.5f), new Vector3(6f, 0f, 0f), ToolMeshes.PlowerHeadstock(model), Paint);
+        var dust = Emitter(root.transform, "PlowDust", new Vector3((left + right) / 2f, -0.15f, back + 0.4f), rate: 22f, DustLifetime,
+            size: (0.35f, 1.5f), Fading(ToolMeshes.Soil, DustAlpha), velocity: new Vector3(0f, 0.9f, -0.4f), DustSpread);
 
-        Handler(root, eVEHICLETYPES.Tractor, eTOOLTYPE.Plow, frame, head, trigger)._gToolParticle = dust.gameObject;
+        Handler(root, eVEHICLETYPES.Tractor, eTOOLTYPE.Plow, frame.gameObject, head.gameObject, trigger)._gToolParticle = dust.gameObject;
         return Finish(root);
     }
 
@@ -84,13 +89,13 @@ public static class ToolPrefabs
         var trigger = HitchTrigger(root, new Vector3(0, -0.2f, 1.0f), new Vector3(2.6f, 1.8f, 1.9f));
         Solid(root, new Vector3(0f, -0.2f, -0.55f), new Vector3(style.Width + 0.3f, 0.9f, 1.2f));
 
-        Part(root.transform, "SeederStand", Vector3.Zero, Vector3.Zero, ToolMeshes.SeederStand(model));
-        var hopper = Part(root.transform, "Hopper", new Vector3(0f, 0.017f, -0.55f), Vector3.Zero, ToolMeshes.SeederHopper(model));
-        var link = Part(root.transform, "TopLink", new Vector3(0f, 0.15f, 0.35f), new Vector3(4f, 0f, 0f), ToolMeshes.SeederTopLink(model));
-        var dust = Emitter(root.transform, "SeedDust", new Vector3(0f, -0.72f, -0.95f), ToolMeshes.Soil,
-            rate: 16f, velocity: new Vector3(0f, 0.5f, -0.4f), size: (0.25f, 1.1f));
+        Part(root.transform, "SeederStand", Vector3.Zero, Vector3.Zero, ToolMeshes.SeederStand(model), Paint);
+        var hopper = Part(root.transform, "Hopper", new Vector3(0f, 0.017f, -0.55f), Vector3.Zero, ToolMeshes.SeederHopper(model), Paint);
+        var link = Part(root.transform, "TopLink", new Vector3(0f, 0.15f, 0.35f), new Vector3(4f, 0f, 0f), ToolMeshes.SeederTopLink(model), Paint);
+        var dust = Emitter(root.transform, "SeedDust", new Vector3(0f, -0.72f, -0.95f), rate: 16f, DustLifetime,
+            size: (0.25f, 1.1f), Fading(ToolMeshes.Soil, DustAlpha), velocity: new Vector3(0f, 0.5f, -0.4f), DustSpread);
 
-        Handler(root, eVEHICLETYPES.Tractor, eTOOLTYPE.Seeding, hopper, link, trigger)._gToolParticle = dust.gameObject;
+        Handler(root, eVEHICLETYPES.Tractor, eTOOLTYPE.Seeding, hopper.gameObject, link.gameObject, trigger)._gToolParticle = dust.gameObject;
         return Finish(root);
     }
 
@@ -123,31 +128,26 @@ public static class ToolPrefabs
 
         // The loading trigger reaches out sideways to a combiner standing beside the trailer, above the plot tiles,
         // and no further ahead or behind than the bed, so the trailer meets the unloading area with its bed.
-        var loading = new GameObject(ToolsHandler.LoadTrailorTriggerName, root.transform);
-        loading.transform.localPosition = new Vector3(0f, 2.25f, mid);
-        var loadingBox = loading.AddComponent<BoxCollider>();
-        loadingBox.size = new Vector3(7.2f, 2.5f, len);
-        loadingBox.isTrigger = true;
+        var loading = Trigger(root.transform, ToolsHandler.LoadTrailorTriggerName, new Vector3(0f, 2.25f, mid), new Vector3(7.2f, 2.5f, len)).gameObject;
 
-        Part(root.transform, "Chassis", Vector3.Zero, Vector3.Zero, ToolMeshes.TrailerChassis(model));
-        var body = Part(root.transform, "TippingBody", new Vector3(0f, ToolMeshes.TrailerFloorY, rear), Vector3.Zero, ToolMeshes.TrailerBody(model));
+        Part(root.transform, "Chassis", Vector3.Zero, Vector3.Zero, ToolMeshes.TrailerChassis(model), Paint);
+        var body = Part(root.transform, "TippingBody", new Vector3(0f, ToolMeshes.TrailerFloorY, rear), Vector3.Zero, ToolMeshes.TrailerBody(model), Paint);
         float wall = ToolMeshes.TrailerWallHeight(model);
-        var gate = Part(body.transform, "TailGate", new Vector3(0f, ToolMeshes.TrailerFloorThickness + wall, 0f), Vector3.Zero, ToolMeshes.TrailerGate(model));
-        var load = Part(body.transform, "Load", new Vector3(0f, ToolMeshes.TrailerFloorThickness, len / 2f), Vector3.Zero, ToolMeshes.TrailerLoad(model));
+        var gate = Part(body.transform, "TailGate", new Vector3(0f, ToolMeshes.TrailerFloorThickness + wall, 0f), Vector3.Zero, ToolMeshes.TrailerGate(model), Paint);
+        var load = Part(body.transform, "Load", new Vector3(0f, ToolMeshes.TrailerFloorThickness, len / 2f), Vector3.Zero, ToolMeshes.TrailerLoad(model), Paint);
         load.transform.localScale = Vector3.Zero;
         var ram = Part(root.transform, "TippingRam", new Vector3(0f, ToolMeshes.TrailerRamBaseY, rear + ToolMeshes.TrailerRamReach), Vector3.Zero,
-            ToolMeshes.TrailerRamOuter());
-        Part(ram.transform, "RamInnerStage", Vector3.Zero, Vector3.Zero, ToolMeshes.TrailerRamInner());
-        var dust = Emitter(root.transform, "TippingDust", new Vector3(0f, 0.9f, rear - 0.35f), ToolMeshes.Grain,
-            rate: 45f, velocity: new Vector3(0f, -0.4f, -0.9f), size: (0.3f, 1.2f));
-        dust.gravity = new Vector3(0f, -5f, 0f);
-        dust.lifetime = 1.3f;
+            ToolMeshes.TrailerRamOuter(), Paint);
+        Part(ram.transform, "RamInnerStage", Vector3.Zero, Vector3.Zero, ToolMeshes.TrailerRamInner(), Paint);
+        var dust = Emitter(root.transform, "TippingDust", new Vector3(0f, 0.9f, rear - 0.35f), rate: 45f, lifetime: 1.3f,
+            size: (0.3f, 1.2f), Fading(ToolMeshes.Grain, DustAlpha), velocity: new Vector3(0f, -0.4f, -0.9f), DustSpread,
+            gravity: new Vector3(0f, -5f, 0f));
 
         root.AddComponent<TireRotationForTrailor>();
-        var tool = Handler(root, eVEHICLETYPES.Tractor, (eTOOLTYPE)((int)eTOOLTYPE.TractorTrailor_1 + model), body, ram, trigger);
+        var tool = Handler(root, eVEHICLETYPES.Tractor, (eTOOLTYPE)((int)eTOOLTYPE.TractorTrailor_1 + model), body.gameObject, ram.gameObject, trigger);
         tool.mf_TotalStorageCapacity = TrailerCapacity[model];
-        tool.g_TruckDoor = gate;
-        tool.g_loadForTrailor = load;
+        tool.g_TruckDoor = gate.gameObject;
+        tool.g_loadForTrailor = load.gameObject;
         tool.g_CombinerLoaderTrigger = loading;
         tool._TrailorParticle = dust;
         tool._fTruckRotation = TrailerTipAngle[model];
@@ -172,20 +172,19 @@ public static class ToolPrefabs
         Solid(root, new Vector3(0f, -0.55f, 0.55f), new Vector3(style.Width, 1.0f, 2.1f));
 
         // Parked, the header rests lowered on its cutter bar; hitching lifts it to the idle pose.
-        var header = Part(root.transform, "Header", Vector3.Zero, new Vector3(10f, 0f, 0f), mesh);
+        var header = Part(root.transform, "Header", Vector3.Zero, new Vector3(10f, 0f, 0f), mesh, Paint);
         GameObject? reel = null;
         if (type == eTOOLTYPE.Harvest_Wheat)
         {
-            reel = Part(header.transform, "Reel", new Vector3(0f, 0.15f, 1.25f), Vector3.Zero, ToolMeshes.WheatReel(model));
+            reel = Part(header.transform, "Reel", new Vector3(0f, 0.15f, 1.25f), Vector3.Zero, ToolMeshes.WheatReel(model), Paint).gameObject;
             var spin = reel.AddComponent<RotationScript>();
             spin.isXDirection = true;
             spin.f_xSpeed = 140f;
         }
-        var chaff = Emitter(root.transform, "Chaff", new Vector3(0f, -0.9f, 1.6f), ToolMeshes.Straw,
-            rate: 26f, velocity: new Vector3(0f, 1.1f, 0.3f), size: (0.2f, 0.9f));
-        chaff.spread = 1.2f;
+        var chaff = Emitter(root.transform, "Chaff", new Vector3(0f, -0.9f, 1.6f), rate: 26f, DustLifetime,
+            size: (0.2f, 0.9f), Fading(ToolMeshes.Straw, DustAlpha), velocity: new Vector3(0f, 1.1f, 0.3f), spread: 1.2f);
 
-        var tool = Handler(root, eVEHICLETYPES.HarvestCombiner, type, header, reel, trigger);
+        var tool = Handler(root, eVEHICLETYPES.HarvestCombiner, type, header.gameObject, reel, trigger);
         tool.b_IsStorageAvaliable = true;
         tool.mf_TotalStorageCapacity = HeaderCapacity[model];
         tool._gToolParticle = chaff.gameObject;
@@ -207,50 +206,14 @@ public static class ToolPrefabs
         return root;
     }
 
-    static GameObject HitchTrigger(GameObject root, Vector3 centre, Vector3 size)
-    {
-        var g = new GameObject(ToolsHandler.ToolTriggerName, root.transform);
-        g.transform.localPosition = centre;
-        var box = g.AddComponent<BoxCollider>();
-        box.size = size;
-        box.isTrigger = true;
-        return g;
-    }
+    static GameObject HitchTrigger(GameObject root, Vector3 centre, Vector3 size) =>
+        Trigger(root.transform, ToolsHandler.ToolTriggerName, centre, size).gameObject;
 
     static void Solid(GameObject root, Vector3 centre, Vector3 size)
     {
         var box = root.AddComponent<BoxCollider>();
         box.center = centre;
         box.size = size;
-    }
-
-    static GameObject Part(Transform parent, string name, Vector3 position, Vector3 euler, Mesh mesh)
-    {
-        var g = new GameObject(name, parent);
-        g.transform.localPosition = position;
-        g.transform.localEulerAngles = euler;
-        var r = g.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.distantLooks = SmallPieceLooks.For(mesh);
-        r.sharedMaterial = Paint;
-        return g;
-    }
-
-    static ParticleEmitter Emitter(Transform parent, string name, Vector3 position, Color color, float rate, Vector3 velocity,
-        (float start, float end) size)
-    {
-        var g = new GameObject(name, parent);
-        g.transform.localPosition = position;
-        var e = g.AddComponent<ParticleEmitter>();
-        e.emissionRate = rate;
-        e.lifetime = 1.6f;
-        e.startSize = size.start;
-        e.endSize = size.end;
-        e.startColor = new Color(color.r, color.g, color.b, 0.75f);
-        e.endColor = new Color(color.r, color.g, color.b, 0f);
-        e.startVelocity = velocity;
-        e.spread = 0.6f;
-        return e;
     }
 
     /// <summary>The tool's behaviour: what it hitches to, what it does, its moving parts and its hitch trigger.</summary>
