@@ -3,10 +3,12 @@ using Cropwick.Engine;
 
 namespace Cropwick.Game;
 
+/// <summary>The three meshes of an animal model and the pivots, in the model's frame, its head and tail turn about.</summary>
+public sealed record AnimalMeshes(Mesh Body, Mesh Head, Vector3 Neck, Mesh Tail, Vector3 TailRoot);
+
 /// <summary>
 /// The hen and cow models: a body with a head and a tail on their own pivots, so the idle clips can turn the
-/// head and swing the tail. Each model comes with its animation player and its idle clips. Feet stand on
-/// y = 0 and the animal faces +z.
+/// head and swing the tail. Feet stand on y = 0 and the animal faces +z.
 /// </summary>
 public static class AnimalModels
 {
@@ -52,7 +54,7 @@ public static class AnimalModels
     // ---- Hen ---------------------------------------------------------------------------------------------
 
     /// <summary>A hen about 0.6 m tall; <paramref name="brown"/> gives the russet feathers instead of white.</summary>
-    public static GameObject Hen(string name, bool brown)
+    public static AnimalMeshes Hen(bool brown)
     {
         var feathers = brown ? HenBrown : HenWhite;
         var body = Cached("hen-body-" + brown, b =>
@@ -81,18 +83,13 @@ public static class AnimalModels
             Box(b, new Vector3(0, 0.05f, -0.08f), new Vector3(0.04f, 0.16f, 0.1f), brown ? Color.FromHex(0x2E2A24) : Shade(feathers, 0.8f), new Vector3(-40, 0, 0));
         });
 
-        var g = Assemble(name, body, head, HenNeck, tail, HenTailRoot, out var anim);
-        anim.clips.Add(new AnimalIdleClip("Peck", 1.3f) { headPitch = 55f, headDown = true, sharp = true, tailYaw = 6f });
-        anim.clips.Add(new AnimalIdleClip("LookAround", 2.2f) { headYaw = 45f, headPitch = -8f, tailYaw = 10f });
-        anim.clips.Add(new AnimalIdleClip("Fluff", 0.9f) { bodyRise = 0.025f, tailYaw = 18f, headPitch = 6f });
-        AddHandler(g, eLOADER.Hen, anim);
-        return g;
+        return new AnimalMeshes(body, head, HenNeck, tail, HenTailRoot);
     }
 
     // ---- Cow ---------------------------------------------------------------------------------------------
 
     /// <summary>A cow about 1.6 m tall; <paramref name="brown"/> gives the brown coat with cream patches.</summary>
-    public static GameObject Cow(string name, bool brown)
+    public static AnimalMeshes Cow(bool brown)
     {
         var coat = brown ? CowBrown : CowWhite;
         var patch = brown ? CowCream : CowBlack;
@@ -129,49 +126,13 @@ public static class AnimalModels
             Ball(b, new Vector3(0, -0.68f, -0.1f), new Vector3(0.1f, 0.16f, 0.1f), patch);
         });
 
-        var g = Assemble(name, body, head, CowNeck, tail, CowTailRoot, out var anim);
-        anim.clips.Add(new AnimalIdleClip("Graze", 5f) { headPitch = 38f, headDown = true, tailYaw = 16f });
-        anim.clips.Add(new AnimalIdleClip("LookAround", 6f) { headYaw = 30f, headPitch = 6f, tailYaw = 22f });
-        anim.clips.Add(new AnimalIdleClip("Chew", 1.1f) { headPitch = 5f, tailYaw = 28f, bodyRise = 0.01f });
-        AddHandler(g, eLOADER.Cow, anim);
-        return g;
+        return new AnimalMeshes(body, head, CowNeck, tail, CowTailRoot);
     }
 
     // ---- Shared ------------------------------------------------------------------------------------------
 
     static Color Shade(Color c, float k) => new(Math.Clamp(c.r * k, 0f, 1f), Math.Clamp(c.g * k, 0f, 1f), Math.Clamp(c.b * k, 0f, 1f), c.a);
 
-    static GameObject Assemble(string name, Mesh body, Mesh head, Vector3 neck, Mesh tail, Vector3 tailRoot, out AnimalAnimation anim)
-    {
-        var g = new GameObject(name);
-        var bodyObj = Part("Body", g.transform, body, Vector3.Zero);
-        var headObj = Part("Head", bodyObj.transform, head, neck);
-        var tailObj = Part("Tail", bodyObj.transform, tail, tailRoot);
-        anim = g.AddComponent<AnimalAnimation>();
-        anim.body = bodyObj.transform;
-        anim.head = headObj.transform;
-        anim.tail = tailObj.transform;
-        return g;
-    }
-
-    static GameObject Part(string name, Transform parent, Mesh mesh, Vector3 local)
-    {
-        var g = new GameObject(name, parent) { layer = parent.gameObject.layer };
-        g.transform.localPosition = local;
-        var r = g.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.sharedMaterial = AnimalMaterial;
-        return g;
-    }
-
-    static readonly Material AnimalMaterial = new("Animal", Color.White);
-
-    static void AddHandler(GameObject g, eLOADER kind, AnimalAnimation anim)
-    {
-        var ai = g.AddComponent<AnimalAIHandler>();
-        ai.mAnimal = kind;
-        ai._animation = anim;
-        ai._IdleClips.AddRange(anim.clips);
-        ai.i_TotalIdleClips = anim.clips.Count;
-    }
+    /// <summary>The one material of every animal part: the colours are in the meshes.</summary>
+    public static readonly Material Material = new("Animal", Color.White);
 }

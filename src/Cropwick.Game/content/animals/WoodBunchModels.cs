@@ -19,20 +19,17 @@ public static class WoodBunchModels
     public static float Height(float logDiameter) => logDiameter * (1f + 0.87f);
 
     static readonly Dictionary<string, Mesh> Meshes = new();
-    static readonly Material WoodMaterial = new("WoodBunch", Color.White);
 
-    /// <summary>A bunch <paramref name="length"/> metres long (along x) and <paramref name="depth"/> deep (along z).</summary>
-    public static GameObject Bunch(string name, float length, float depth, int variant)
-    {
-        var g = new GameObject(name);
-        var r = g.AddComponent<MeshRenderer>();
-        r.mesh = Mesh(length, depth, variant % 3);
-        r.sharedMaterial = WoodMaterial;
-        return g;
-    }
+    /// <summary>The one material of every bunch: the colours are in the meshes.</summary>
+    public static readonly Material Material = new("WoodBunch", Color.White);
 
-    static Mesh Mesh(float length, float depth, int variant)
+    /// <summary>
+    /// A bunch <paramref name="length"/> metres long (along x) and <paramref name="depth"/> deep (along z), in one of
+    /// three stackings by <paramref name="variant"/>.
+    /// </summary>
+    public static Mesh Mesh(float length, float depth, int variant)
     {
+        variant %= 3;
         string key = FormattableString.Invariant($"wood-{length:0.00}-{depth:0.00}-{variant}");
         lock (Meshes)
         {

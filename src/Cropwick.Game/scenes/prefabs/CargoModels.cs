@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cropwick.Engine;
+using Cropwick.Game.Content;
 
 namespace Cropwick.Game;
 
@@ -68,7 +69,7 @@ public static class CargoModels
         for (int i = 0; i < count; i++)
         {
             int row = i % 2, along = i / 2;
-            var hen = AnimalModels.Hen("Hen" + i, brown: i % 3 == 1);
+            var hen = AnimalPrefabs.Hen("Hen" + i, brown: i % 3 == 1);
             var t = hen.transform;
             t.SetParent(parent, false);
             t.localPosition = new Vector3((row == 0 ? -1 : 1) * bed.X * 0.24f, 0, bed.Y / 2f - step * (along + 0.5f));
@@ -85,7 +86,7 @@ public static class CargoModels
         float scale = Math.Clamp(MathF.Min((width - 0.04f) / 0.9f, (bed.Y - 0.1f) / 2.3f), 0.3f, 1f);
         for (int i = 0; i < count; i++)
         {
-            var cow = AnimalModels.Cow("Cow" + i, brown: i % 2 == 1);
+            var cow = AnimalPrefabs.Cow("Cow" + i, brown: i % 2 == 1);
             var t = cow.transform;
             t.SetParent(parent, false);
             // The head reaches forward of the body: the body sits a little behind the bed's centre.
@@ -107,13 +108,13 @@ public static class CargoModels
         {
             int layer = i / perLayer, inLayer = i % perLayer;
             int row = inLayer / WoodColumns, column = inLayer % WoodColumns;
-            var bunch = WoodBunchModels.Bunch("WoodBunch" + i, length, depth, i);
-            bunch.transform.SetParent(parent, false);
-            bunch.transform.localPosition = new Vector3(
+            var position = new Vector3(
                 -bed.X / 2f + bed.X / WoodColumns * (column + 0.5f),
                 layer * height,
                 bed.Y / 2f - bed.Y / rows * (row + 0.5f));
-            list.Add(bunch);
+            var bunch = PrefabKit.Part(parent, "WoodBunch" + i, position, Vector3.Zero, WoodBunchModels.Mesh(length, depth, i),
+                WoodBunchModels.Material, distantLooks: false);
+            list.Add(bunch.gameObject);
         }
     }
 }
