@@ -162,23 +162,19 @@ public static class MenuSet
         var root = new GameObject(name, parent);
         root.transform.localRotation = VectorMath.Euler(0, yaw, 0);
         var paint = new Material(model.Name + "-menu-paint", Color.White);
-        Part(root, "Body", Vector3.Zero, Quaternion.Identity, model.Body, paint);
+        MenuPart(root, "Body", Vector3.Zero, Vector3.Zero, model.Body, paint);
         if (model.Glass != null)
-            Part(root, "Glass", Vector3.Zero, Quaternion.Identity, model.Glass, new Material(model.Name + "-menu-glass", new Color(1f, 1f, 1f, 0.98f)));
-        Part(root, "RearLamps", Vector3.Zero, Quaternion.Identity, model.Lamps, new Material(model.Name + "-menu-lamps", Color.White, ControlsArt.LampNormal) { emissive = true });
-        Part(root, "SteeringWheel", model.SteeringWheelPosition, VectorMath.Euler(model.SteeringWheelTilt, 0, 0), model.SteeringWheel, paint);
+            MenuPart(root, "Glass", Vector3.Zero, Vector3.Zero, model.Glass, new Material(model.Name + "-menu-glass", new Color(1f, 1f, 1f, 0.98f)));
+        MenuPart(root, "RearLamps", Vector3.Zero, Vector3.Zero, model.Lamps, new Material(model.Name + "-menu-lamps", Color.White, ControlsArt.LampNormal) { emissive = true });
+        MenuPart(root, "SteeringWheel", model.SteeringWheelPosition, new Vector3(model.SteeringWheelTilt, 0, 0), model.SteeringWheel, paint);
         foreach (var place in model.Wheels)
-            wheels.Add(Part(root, "Wheel_" + place.Name, place.RestCentre, Quaternion.Identity, place.Mesh, paint).gameObject);
+            wheels.Add(MenuPart(root, "Wheel_" + place.Name, place.RestCentre, Vector3.Zero, place.Mesh, paint).gameObject);
         return root;
     }
 
-    static MeshRenderer Part(GameObject root, string name, Vector3 position, Quaternion rotation, Mesh mesh, Material material)
-    {
-        var g = new GameObject(name, root.transform);
-        g.transform.localPosition = position;
-        g.transform.localRotation = rotation;
-        return Renderer(g, mesh, material);
-    }
+    /// <summary>A part of a menu vehicle: always drawn in full, since the menu shows them close up.</summary>
+    static MeshRenderer MenuPart(GameObject root, string name, Vector3 position, Vector3 euler, Mesh mesh, Material material) =>
+        PrefabKit.Part(root.transform, name, position, euler, mesh, material, distantLooks: false);
 
     static MeshRenderer Renderer(GameObject g, Mesh mesh, Material material)
     {
