@@ -97,15 +97,15 @@ public class MeshWindingTests
     {
         var mesh = name switch
         {
-            "lp-cube" => Cropwick.Game.LowPoly.Cube,
-            "lp-sphere" => Cropwick.Game.LowPoly.Sphere,
-            "lp-sphere-small" => Cropwick.Game.LowPoly.SmallSphere,
-            "lp-bead" => Cropwick.Game.LowPoly.Bead,
-            "lp-cyl6" => Cropwick.Game.LowPoly.Cylinder6,
-            "lp-cyl8" => Cropwick.Game.LowPoly.Cylinder8,
-            "lp-cyl16" => Cropwick.Game.LowPoly.Cylinder16,
-            "lp-cone8" => Cropwick.Game.LowPoly.Cone8,
-            "lp-prism" => Cropwick.Game.LowPoly.Prism,
+            "lp-cube" => Cropwick.Game.Content.LowPoly.Cube,
+            "lp-sphere" => Cropwick.Game.Content.LowPoly.Sphere,
+            "lp-sphere-small" => Cropwick.Game.Content.LowPoly.SmallSphere,
+            "lp-bead" => Cropwick.Game.Content.LowPoly.Bead,
+            "lp-cyl6" => Cropwick.Game.Content.LowPoly.Cylinder6,
+            "lp-cyl8" => Cropwick.Game.Content.LowPoly.Cylinder8,
+            "lp-cyl16" => Cropwick.Game.Content.LowPoly.Cylinder16,
+            "lp-cone8" => Cropwick.Game.Content.LowPoly.Cone8,
+            "lp-prism" => Cropwick.Game.Content.LowPoly.Prism,
             _ => throw new ArgumentException(name),
         };
 

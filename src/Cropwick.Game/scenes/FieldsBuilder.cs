@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cropwick.Engine;
+using Cropwick.Game.Content;
 
 namespace Cropwick.Game;
 

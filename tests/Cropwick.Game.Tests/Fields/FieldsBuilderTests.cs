@@ -1,4 +1,5 @@
 using Cropwick.Engine;
+using Cropwick.Game.Content;
 
 namespace Cropwick.Game.Tests.Fields;
 

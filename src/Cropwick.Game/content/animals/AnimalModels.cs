@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cropwick.Engine;
 
-namespace Cropwick.Game;
+namespace Cropwick.Game.Content;
 
 /// <summary>The three meshes of an animal model and the pivots, in the model's frame, its head and tail turn about.</summary>
 public sealed record AnimalMeshes(Mesh Body, Mesh Head, Vector3 Neck, Mesh Tail, Vector3 TailRoot);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Cropwick.Engine;
 using Cropwick.Game.Content;
 
-namespace Cropwick.Game;
+namespace Cropwick.Game.Content;
 
 /// <summary>What a trade picture shows.</summary>
 public enum TradePicture { Hen, Cow, Wood, Wheat, Corn }

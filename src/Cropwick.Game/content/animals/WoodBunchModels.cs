@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cropwick.Engine;
 
-namespace Cropwick.Game;
+namespace Cropwick.Game.Content;
 
 /// <summary>
 /// A bunch of wood as it rides on a cargo bed: three logs (two below, one on top) lying across the bed,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cropwick.Engine;
 
-namespace Cropwick.Game;
+namespace Cropwick.Game.Content;
 
 /// <summary>How far a crop has come: just sprouted, half grown, or ripe.</summary>
 public enum CropStage { Sprout = 0, Young = 1, Ripe = 2 }

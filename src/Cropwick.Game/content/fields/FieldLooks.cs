@@ -2,7 +2,7 @@ using System.Numerics;
 using Cropwick.Engine;
 using Cropwick.Game.Content;
 
-namespace Cropwick.Game;
+namespace Cropwick.Game.Content;
 
 /// <summary>The six looks of a field, as a field manager takes them: three for single tiles and three for the ground plane.</summary>
 public sealed record FieldMaterials(

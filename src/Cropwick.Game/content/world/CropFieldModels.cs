@@ -1,8 +1,8 @@
 using System.Numerics;
 using Cropwick.Engine;
-using static Cropwick.Game.FarmColors;
+using static Cropwick.Game.Content.FarmColors;
 
-namespace Cropwick.Game;
+namespace Cropwick.Game.Content;
 
 /// <summary>Neighbours' fields of standing crops, mown meadow or plowed soil: rows of coloured blocks and stripes.</summary>
 public static class CropFieldModels

@@ -1,6 +1,6 @@
 using Cropwick.Engine;
 
-namespace Cropwick.Game;
+namespace Cropwick.Game.Content;
 
 /// <summary>The farm's palette: warm, saturated colours that read well under a late-morning sun.</summary>
 public static class FarmColors

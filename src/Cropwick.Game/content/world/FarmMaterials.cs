@@ -1,6 +1,6 @@
 using Cropwick.Engine;
 
-namespace Cropwick.Game;
+namespace Cropwick.Game.Content;
 
 /// <summary>The few materials the whole farm draws with; shared by every scene that shows the farm.</summary>
 public static class FarmMaterials

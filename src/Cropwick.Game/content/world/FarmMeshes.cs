@@ -1,9 +1,9 @@
 using System.Numerics;
 using Cropwick.Engine;
 using Cropwick.Game.Content;
-using static Cropwick.Game.FarmColors;
+using static Cropwick.Game.Content.FarmColors;
 
-namespace Cropwick.Game;
+namespace Cropwick.Game.Content;
 
 /// <summary>Everything the farm world draws and collides with, generated from <see cref="FarmLayout"/>.</summary>
 public sealed class FarmMeshSet

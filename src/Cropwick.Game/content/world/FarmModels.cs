@@ -1,8 +1,8 @@
 using System.Numerics;
 using Cropwick.Engine;
-using static Cropwick.Game.FarmColors;
+using static Cropwick.Game.Content.FarmColors;
 
-namespace Cropwick.Game;
+namespace Cropwick.Game.Content;
 
 /// <summary>
 /// Models of the farm's buildings and trade points, written into the batched scenery. Each stands on y = 0 round

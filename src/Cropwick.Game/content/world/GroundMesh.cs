@@ -1,8 +1,8 @@
 using System.Numerics;
 using Cropwick.Engine;
-using static Cropwick.Game.FarmColors;
+using static Cropwick.Game.Content.FarmColors;
 
-namespace Cropwick.Game;
+namespace Cropwick.Game.Content;
 
 /// <summary>
 /// Heights of the ground's visible layers. Wheels stand on y = 0 (the ground collider's top); the grass lies a

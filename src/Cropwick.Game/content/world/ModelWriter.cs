@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cropwick.Engine;
 
-namespace Cropwick.Game;
+namespace Cropwick.Game.Content;
 
 /// <summary>A box that stops vehicles: centre and size in world space, turned about y by a heading in degrees.</summary>
 public readonly record struct SolidBox(string Name, Vector3 Center, Vector3 Size, float Yaw);

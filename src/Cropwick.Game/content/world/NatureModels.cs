@@ -1,8 +1,8 @@
 using System.Numerics;
 using Cropwick.Engine;
-using static Cropwick.Game.FarmColors;
+using static Cropwick.Game.Content.FarmColors;
 
-namespace Cropwick.Game;
+namespace Cropwick.Game.Content;
 
 /// <summary>Trees, bushes, bales, logs, animals, fences and poles for the batched scenery.</summary>
 public static class NatureModels

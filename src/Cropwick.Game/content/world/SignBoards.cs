@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cropwick.Engine;
 
-namespace Cropwick.Game;
+namespace Cropwick.Game.Content;
 
 /// <summary>
 /// The picture of every roadside sign board: one row per sign text in a shared atlas, lettered with a small

@@ -2,7 +2,7 @@ using System.Numerics;
 using Cropwick.Engine;
 using Cropwick.Game.Content;
 
-namespace Cropwick.Game;
+namespace Cropwick.Game.Content;
 
 /// <summary>
 /// The farm's generated pictures: the grain that every ground surface is multiplied with, the looks of the field
