@@ -65,10 +65,10 @@ public sealed class ControlsPage : Behaviour, ITapReceiver
         page._root = root;
         var t = root.transform;
 
-        UiKit.Texture(t, "ControlsBackdrop", UiArt.Backdrop(), 0, 0, -1f, "BG");
-        UiKit.Texture(t, "ControlsBoard", UiArt.Panel((int)BoardSize.X, (int)BoardSize.Y), Board.X, Board.Y, 0f, "BG");
+        UiKit.Texture(t, "ControlsBackdrop", UiArt.Backdrop(), 0, 0, -1f, Tags.BG);
+        UiKit.Texture(t, "ControlsBoard", UiArt.Panel((int)BoardSize.X, (int)BoardSize.Y), Board.X, Board.Y, 0f, Tags.BG);
         float cx = Board.X + BoardSize.X / 2f;
-        UiKit.Texture(t, "ControlsRibbon", UiArt.Ribbon(420, 76, UiColor.Blue), cx - 210, Board.Y + BoardSize.Y - 50, 0.1f, "BG");
+        UiKit.Texture(t, "ControlsRibbon", UiArt.Ribbon(420, 76, UiColor.Blue), cx - 210, Board.Y + BoardSize.Y - 50, 0.1f, Tags.BG);
         UiKit.Text(t, "ControlsTitle", "CONTROLS", cx, Title, 0.2f, 30);
 
         for (int i = 0; i < 3; i++)
@@ -98,7 +98,7 @@ public sealed class ControlsPage : Behaviour, ITapReceiver
                     outline: false);
             }
         }
-        page._selection = UiKit.Centered(t, "ControlsSelection", UiArt.Highlight(SlotW + 10, SlotH + 10), SlotX[0], RowY(0), 0.35f, "BG");
+        page._selection = UiKit.Centered(t, "ControlsSelection", UiArt.Highlight(SlotW + 10, SlotH + 10), SlotX[0], RowY(0), 0.35f, Tags.BG);
 
         page._status = UiKit.Text(t, "ControlsStatus", "", cx, StatusY, 0.2f, 20, UiPalette.Ink, outline: false);
         UiKit.Text(t, "ControlsHelp", "Click a box, or pick it with the arrows and Enter, then press the new key or pad button.\n" +

@@ -8,7 +8,7 @@ namespace Cropwick.Game;
 /// </summary>
 public sealed class DailyBonusUIHandler : Behaviour
 {
-    public const string LitTag = "Fire", DimTag = "BG";
+    public const string LitTag = Tags.Fire, DimTag = Tags.BG;
     public const float DimAlpha = 0.25f;
 
     /// <summary>The day tiles in day order.</summary>

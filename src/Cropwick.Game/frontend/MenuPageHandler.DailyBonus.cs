@@ -13,7 +13,7 @@ public sealed partial class MenuPageHandler
         var texture = _DailyRewardsBtn.GetComponent<GUITexture>();
         if (!claimable)
         {
-            _DailyRewardsBtn.tag = "BG";
+            _DailyRewardsBtn.tag = Tags.BG;
             if (texture != null) texture.enabled = false;
         }
     }

@@ -188,7 +188,7 @@ public sealed class FarmWorld
         foreach (var t in FarmLayout.TradePoints)
             _tradePoints[t.ObjectName] = Trigger(t.ObjectName, t.Tag, parent.transform, t.Position, t.Yaw, t.TriggerSize);
         var field1 = FarmLayout.Fields[0];
-        InstructionTrigger = Trigger(FarmLayout.InstructionTriggerName, "Untagged", parent.transform, field1.Position, 0, FarmLayout.InstructionTriggerSize);
+        InstructionTrigger = Trigger(FarmLayout.InstructionTriggerName, Tags.Untagged, parent.transform, field1.Position, 0, FarmLayout.InstructionTriggerSize);
     }
 
     GameObject Trigger(string name, string tag, Transform parent, Vector3 position, float yaw, Vector3 size)

@@ -221,7 +221,7 @@ public static class GamePopups
         }
         BuildMapLegend(t);
 
-        p.MapVehicleMarker = UiBuild.TextureCentered("MapVehicleMarker", t, HudArt.MapMarker(30), 0, 0, 0.35f, "BG");
+        p.MapVehicleMarker = UiBuild.TextureCentered("MapVehicleMarker", t, HudArt.MapMarker(30), 0, 0, 0.35f, Tags.BG);
         var follow = root.AddComponent<MapVehicleMarker>();
         follow.marker = p.MapVehicleMarker;
         follow.mapCorner = MapPicture;

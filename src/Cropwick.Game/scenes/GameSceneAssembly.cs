@@ -61,7 +61,7 @@ public static class GameSceneAssembly
     static void BuildTapAndSound()
     {
         var tap = new GameObject("GUIClickEvent");
-        var highlight = UiBuild.Texture("SelectionEffect", tap.transform, UiArt.Highlight(), 0, 0, 0, "BG");
+        var highlight = UiBuild.Texture("SelectionEffect", tap.transform, UiArt.Highlight(), 0, 0, 0, Tags.BG);
         highlight.enabled = false;
         var clickSource = new GameObject("AudioEffect", tap.transform).AddComponent<AudioSource>();
         clickSource.clip = Sfx.Get(Sfx.ButtonPress) ?? Sfx.Get(Sfx.ButtonClick);

@@ -74,7 +74,7 @@ public static class Hud
     {
         var fuel = UiBuild.Texture("PetrolPercentage", ui, UiArt.IconButton(IconKind.Fuel, UiColor.Orange, FuelButtonSize), FuelButton.X, FuelButton.Y, 0);
         // The gauge is explained by the tour but does nothing when tapped.
-        fuel.tag = "ButtonWithNoTouchEffect";
+        fuel.tag = Tags.ButtonWithNoTouchEffect;
         p.PetrolPercentageBtn = fuel.gameObject;
 
         // The trough stays outside the lights' parent: every picture under that parent counts as a light.
@@ -84,7 +84,7 @@ public static class Hud
         {
             var light = UiBuild.Texture("PetrolLight" + i, lights.transform,
                 HudArt.FuelSegment(HudArt.FuelSegmentColor(i, FuelLightCount), (int)FuelLightSize.X, (int)FuelLightSize.Y),
-                FuelLightFirst.X + i * FuelLightStep, FuelLightFirst.Y, 0.1f, "BG");
+                FuelLightFirst.X + i * FuelLightStep, FuelLightFirst.Y, 0.1f, Tags.BG);
             // Only the first light is lit before the gauge first reads the tank: it matches an empty count of 0.
             light.enabled = i == 0;
         }
@@ -121,7 +121,7 @@ public static class Hud
 
         p.RemoveJoint = UiBuild.Texture("RemoveJoint", ui, UiArt.IconButton(IconKind.Unhitch, UiColor.Red, SideButtonSize), RemoveJointButton.X, RemoveJointButton.Y, 0);
         p.StartToolActivity = UiBuild.Texture("StartToolActivity", ui, UiArt.IconButton(IconKind.Work, UiColor.Green, SideButtonSize), WorkButton.X, WorkButton.Y, 0);
-        p.StartToolActivityLight = UiBuild.Texture("StartToolActivityLight", ui, HudArt.Lamp(Color.FromHex(0x7CFF4A), 30), WorkLight.X, WorkLight.Y, 0.5f, "BG");
+        p.StartToolActivityLight = UiBuild.Texture("StartToolActivityLight", ui, HudArt.Lamp(Color.FromHex(0x7CFF4A), 30), WorkLight.X, WorkLight.Y, 0.5f, Tags.BG);
         // Hidden until a vehicle tows something; the controller shows them.
         p.RemoveJoint.enabled = false;
         p.StartToolActivity.enabled = false;
@@ -151,7 +151,7 @@ public static class Hud
         UiBuild.Background("GearPlate", ui, HudArt.GearPlate((int)GearPlateSize.X, (int)GearPlateSize.Y), GearPlate.X, GearPlate.Y, 0);
         UiBuild.Text("GearForward", ui, "F", GearPlate.X + GearPlateSize.X + 10, GearLightForward.Y + GearLightSize / 2f, 0.2f, 20, TextCream);
         UiBuild.Text("GearReverse", ui, "R", GearPlate.X + GearPlateSize.X + 10, GearLightReverse.Y + GearLightSize / 2f, 0.2f, 20, TextCream);
-        var light = UiBuild.Texture("GearBoxLight", ui, HudArt.Lamp(Color.FromHex(0xFFC83A), GearLightSize), GearLightForward.X, GearLightForward.Y, 0.5f, "BG");
+        var light = UiBuild.Texture("GearBoxLight", ui, HudArt.Lamp(Color.FromHex(0xFFC83A), GearLightSize), GearLightForward.X, GearLightForward.Y, 0.5f, Tags.BG);
         p.GearLight = light.gameObject;
         p.GearPos = new[] { UiBuild.Viewport(GearLightForward.X, GearLightForward.Y, light.transform.position.Z),
                             UiBuild.Viewport(GearLightReverse.X, GearLightReverse.Y, light.transform.position.Z) };
@@ -172,8 +172,8 @@ public static class Hud
     static void BuildMiniMap(HudParts p, Transform ui)
     {
         var root = UiBuild.Group("MiniMap", ui);
-        UiBuild.TextureCentered("MiniMapFace", root.transform, HudArt.MiniMapDisc(MiniMapSize), MiniMapCenter.X, MiniMapCenter.Y, 0, "BG");
-        UiBuild.TextureCentered("MiniMapYou", root.transform, HudArt.MapMarker(MiniMapMarkerSize), MiniMapCenter.X, MiniMapCenter.Y, 1.5f, "BG");
+        UiBuild.TextureCentered("MiniMapFace", root.transform, HudArt.MiniMapDisc(MiniMapSize), MiniMapCenter.X, MiniMapCenter.Y, 0, Tags.BG);
+        UiBuild.TextureCentered("MiniMapYou", root.transform, HudArt.MapMarker(MiniMapMarkerSize), MiniMapCenter.X, MiniMapCenter.Y, 1.5f, Tags.BG);
 
         var markers = UiBuild.Group("MiniMapMarkers", root.transform);
         markers.transform.position = UiBuild.Viewport(MiniMapCenter.X, MiniMapCenter.Y, root.transform.position.Z);
@@ -182,7 +182,7 @@ public static class Hud
         for (int i = 0; i < made.Length; i++)
         {
             var picture = HudArt.Lamp(MiniMapMarkers[i].color, MiniMapMarkerSize);
-            var marker = UiBuild.Texture("MiniMap" + MiniMapMarkers[i].name, markers.transform, picture, MiniMapCenter.X, MiniMapCenter.Y, 1f, "BG");
+            var marker = UiBuild.Texture("MiniMap" + MiniMapMarkers[i].name, markers.transform, picture, MiniMapCenter.X, MiniMapCenter.Y, 1f, Tags.BG);
             // Centred on its place, which the minimap sets in map units.
             marker.pixelInset = new Rect(-picture.width / 2f * Screen.ScaleX, -picture.height / 2f * Screen.ScaleY, picture.width * Screen.ScaleX, picture.height * Screen.ScaleY);
             marker.enabled = false;
@@ -229,7 +229,7 @@ public static class Hud
         SteerButton(p.InputButtons.transform, "SteerRight", IconKind.ArrowRight, RightButton, 1f);
 
         p.InputSteering = Scheme("VehicleInputHandler_Steering", ui);
-        var wheel = new GameObject("SteeringWheel", p.InputSteering.transform) { layer = ui.gameObject.layer, tag = "NotUi" };
+        var wheel = new GameObject("SteeringWheel", p.InputSteering.transform) { layer = ui.gameObject.layer, tag = Tags.NotUi };
         wheel.transform.position = new Vector3(0, 0, ui.position.Z + 0.3f);
         wheel.transform.localScale = new Vector3(0, 0, 1);
         var picture = HudArt.SteeringWheel(284);
@@ -251,11 +251,11 @@ public static class Hud
     static GameObject Scheme(string name, Transform ui)
     {
         var scheme = UiBuild.Group(name, ui);
-        var brake = UiBuild.Texture("BrakePedal", scheme.transform, UiArt.IconPill(IconKind.ArrowDown, UiColor.Red, (int)BrakePedalSize.X, (int)BrakePedalSize.Y), BrakePedal.X, BrakePedal.Y, 0.2f, "ButtonWithNoTouchEffect");
+        var brake = UiBuild.Texture("BrakePedal", scheme.transform, UiArt.IconPill(IconKind.ArrowDown, UiColor.Red, (int)BrakePedalSize.X, (int)BrakePedalSize.Y), BrakePedal.X, BrakePedal.Y, 0.2f, Tags.ButtonWithNoTouchEffect);
         var b = brake.gameObject.AddComponent<TouchAxisButton>();
         b.axisName = "Vertical";
         b.axisValue = -1f;
-        var accel = UiBuild.Texture("AccelPedal", scheme.transform, UiArt.IconPill(IconKind.ArrowUp, UiColor.Green, (int)AccelPedalSize.X, (int)AccelPedalSize.Y), AccelPedal.X, AccelPedal.Y, 0.2f, "ButtonWithNoTouchEffect");
+        var accel = UiBuild.Texture("AccelPedal", scheme.transform, UiArt.IconPill(IconKind.ArrowUp, UiColor.Green, (int)AccelPedalSize.X, (int)AccelPedalSize.Y), AccelPedal.X, AccelPedal.Y, 0.2f, Tags.ButtonWithNoTouchEffect);
         var a = accel.gameObject.AddComponent<TouchAxisButton>();
         a.axisName = "Vertical";
         a.axisValue = 1f;
@@ -265,7 +265,7 @@ public static class Hud
 
     static void SteerButton(Transform scheme, string name, IconKind arrow, Vector2 corner, float value)
     {
-        var t = UiBuild.Texture(name, scheme, UiArt.IconButton(arrow, UiColor.Blue, (int)SteerButtonSize.X), corner.X, corner.Y, 0.2f, "ButtonWithNoTouchEffect");
+        var t = UiBuild.Texture(name, scheme, UiArt.IconButton(arrow, UiColor.Blue, (int)SteerButtonSize.X), corner.X, corner.Y, 0.2f, Tags.ButtonWithNoTouchEffect);
         var button = t.gameObject.AddComponent<TouchAxisButton>();
         button.axisName = "Horizontal";
         button.axisValue = value;
@@ -273,7 +273,7 @@ public static class Hud
 
     static void BuildHand(HudParts p, Transform ui)
     {
-        var hand = UiBuild.Texture("TutorialHand", ui, UiArt.Hand(HandSize), HandRest.X, HandRest.Y, HandZ - HudZ, "BG");
+        var hand = UiBuild.Texture("TutorialHand", ui, UiArt.Hand(HandSize), HandRest.X, HandRest.Y, HandZ - HudZ, Tags.BG);
         p.Hand = hand.gameObject;
         float z = hand.transform.position.Z;
         var pos = new Vector3[7];

@@ -10,7 +10,7 @@ public sealed class LevelSelectionBuilder : ISceneBuilder
 
     public IEnumerable Build(Scene scene)
     {
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = new GameObject("Main Camera") { tag = Tags.MainCamera };
         camera.AddComponent<Camera>();
         SceneAudio.SoundPlayer();
 

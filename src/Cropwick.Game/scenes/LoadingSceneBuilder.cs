@@ -41,7 +41,7 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
 
     public IEnumerable Build(Scene scene)
     {
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = new GameObject("Main Camera") { tag = Tags.MainCamera };
         camera.AddComponent<Camera>();
 
         var gui = UiKit.Group("GUI");
@@ -66,7 +66,7 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
     {
         var root = UiKit.Group("LoadingCover", parent);
         UiKit.Background(root.transform, BackgroundKind.Farm, 40f).gameObject.AddComponent<GUISizeHandler>();
-        var board = UiKit.Centered(root.transform, "LoadingCoverBoard", UiArt.Panel(Layout.BoardW, Layout.BoardH, PanelStyle.Dark), Layout.CenterX, Layout.BoardY + 60f, 41f, "BG");
+        var board = UiKit.Centered(root.transform, "LoadingCoverBoard", UiArt.Panel(Layout.BoardW, Layout.BoardH, PanelStyle.Dark), Layout.CenterX, Layout.BoardY + 60f, 41f, Tags.BG);
         board.gameObject.AddComponent<GUISizeHandler>();
         var dots = UiKit.Text(root.transform, "LoadingDots", "Loading", Layout.CenterX - 70f, Layout.BoardY + 60f, 42f, Layout.TitleSize / 2 + 6,
             anchor: TextAnchor.MiddleLeft);
@@ -75,9 +75,9 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
 
     static void BuildHeader(Transform parent)
     {
-        UiKit.Centered(parent, "TitleRibbon", UiArt.Ribbon(Layout.RibbonW, Layout.RibbonH, UiColor.Red), Layout.CenterX, Layout.RibbonY, Layout.ZBoard, "BG");
+        UiKit.Centered(parent, "TitleRibbon", UiArt.Ribbon(Layout.RibbonW, Layout.RibbonH, UiColor.Red), Layout.CenterX, Layout.RibbonY, Layout.ZBoard, Tags.BG);
         UiKit.Text(parent, "Title", "Cropwick", Layout.CenterX, Layout.RibbonY + 12f, Layout.ZText, Layout.TitleSize, Color.FromHex(0xFFF4D6));
-        UiKit.Centered(parent, "LoadingBoard", UiArt.Panel(Layout.BoardW, Layout.BoardH, PanelStyle.Dark), Layout.CenterX, Layout.BoardY, Layout.ZBoard, "BG");
+        UiKit.Centered(parent, "LoadingBoard", UiArt.Panel(Layout.BoardW, Layout.BoardH, PanelStyle.Dark), Layout.CenterX, Layout.BoardY, Layout.ZBoard, Tags.BG);
     }
 
     /// <summary>The bar: a trough, the growing fill and the rim over it; none of them is a button.</summary>
@@ -85,10 +85,10 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
     {
         float left = Layout.CenterX - Layout.BarW * 0.5f, bottom = Layout.BarY - Layout.BarH * 0.5f;
         int border = UiArt.BarBorder(Layout.BarH);
-        UiKit.Texture(parent, "LoadingBarBack", UiArt.BarBack(Layout.BarW, Layout.BarH), left, bottom, Layout.ZBar, "BG");
+        UiKit.Texture(parent, "LoadingBarBack", UiArt.BarBack(Layout.BarW, Layout.BarH), left, bottom, Layout.ZBar, Tags.BG);
         var fill = UiKit.Texture(parent, "LoadingBarFill", UiArt.BarFill(Layout.BarW - 2 * border, Layout.BarH - 2 * border, UiColor.Orange),
-            left + border, bottom + border, Layout.ZBar + 1f, "BG");
-        UiKit.Texture(parent, "LoadingBarFrame", UiArt.BarFrame(Layout.BarW, Layout.BarH), left, bottom, Layout.ZBar + 2f, "BG");
+            left + border, bottom + border, Layout.ZBar + 1f, Tags.BG);
+        UiKit.Texture(parent, "LoadingBarFrame", UiArt.BarFrame(Layout.BarW, Layout.BarH), left, bottom, Layout.ZBar + 2f, Tags.BG);
         return fill.gameObject.AddComponent<GUIProgressBar>();
     }
 }

@@ -117,7 +117,7 @@ public sealed class GUIClickEvent : Behaviour
     bool IsLiveAt(GUITexture t, Vector2 point)
     {
         if (t == null || t.destroyed || t == _selectedTexture) return false;
-        if (!t.enabled || t.CompareTag("BG")) return false;
+        if (!t.enabled || t.CompareTag(Tags.BG)) return false;
         if (t.gameObject.layer == GlobalVariables.iInvisibleLayer) return false;
         if (t.color.a == 0f) return false;
         var parent = t.transform.parent;
@@ -166,7 +166,7 @@ public sealed class GUIClickEvent : Behaviour
     /// <summary>Shows the press on the chosen button: shrink it, or lay the highlight over it.</summary>
     void selectedButtonForTexture(GUITexture chosen)
     {
-        if (chosen.CompareTag("ButtonWithNoTouchEffect")) return;
+        if (chosen.CompareTag(Tags.ButtonWithNoTouchEffect)) return;
         if (popupEffect)
         {
             // A screen-space texture's scale adds to its size: this takes 2 % of the screen off each way.
@@ -193,7 +193,7 @@ public sealed class GUIClickEvent : Behaviour
         for (int i = 0; i < _textures.Count; i++)
         {
             var t = _textures[i];
-            if (!IsLiveAt(t, inputPos) || t.CompareTag("NotUi") || !t.gameObject.activeInHierarchy) continue;
+            if (!IsLiveAt(t, inputPos) || t.CompareTag(Tags.NotUi) || !t.gameObject.activeInHierarchy) continue;
             _tempTexture.Add(t);
         }
         if (_tempTexture.Count == 0) return null;
@@ -226,7 +226,7 @@ public sealed class GUIClickEvent : Behaviour
         for (int i = 0; i < _textures.Count; i++)
         {
             var t = _textures[i];
-            if (t == null || t.destroyed || t.texture == null || t.CompareTag("NotUi")) continue;
+            if (t == null || t.destroyed || t.texture == null || t.CompareTag(Tags.NotUi)) continue;
             int pw = t.texture.width, ph = t.texture.height;
             if (_webBuild && (pw == 1280 || pw == 1024)) t.pixelInset = new Rect(0f, 0f, 960f, ph);
             else t.pixelInset = new Rect(0f, 0f, pw / GUIPageWidth * sw, ph / GUIPageHeight * sh);

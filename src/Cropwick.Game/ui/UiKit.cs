@@ -91,7 +91,7 @@ public static class UiKit
     /// </summary>
     public static GUIClickEvent HitTester(GameObject root, bool popupEffect = false)
     {
-        var highlight = Texture(root.transform, "SelectionEffect", UiArt.Highlight(), 0f, 0f, 90f, "BG");
+        var highlight = Texture(root.transform, "SelectionEffect", UiArt.Highlight(), 0f, 0f, 90f, Tags.BG);
         highlight.enabled = false;
         var audio = new GameObject("AudioEffect", root.transform).AddComponent<AudioSource>();
         audio.clip = Sfx.Get(Sfx.ButtonPress);
@@ -101,14 +101,14 @@ public static class UiKit
     /// <summary>A full-screen dimming backdrop, switched off until a pop-up's entry switches it on.</summary>
     public static GUITexture Backdrop(Transform? parent, string name, float z)
     {
-        var t = Texture(parent, name, UiArt.Backdrop(), 0f, 0f, z, "ButtonWithNoTouchEffect");
+        var t = Texture(parent, name, UiArt.Backdrop(), 0f, 0f, z, Tags.ButtonWithNoTouchEffect);
         t.enabled = false;
         return t;
     }
 
     /// <summary>A full-screen background picture that is never a button.</summary>
     public static GUITexture Background(Transform? parent, BackgroundKind kind, float z = 0f) =>
-        Texture(parent, "Background", UiArt.Background(kind), 0f, 0f, z, "BG");
+        Texture(parent, "Background", UiArt.Background(kind), 0f, 0f, z, Tags.BG);
 
     /// <summary>Shows a screen-space group: it and its active descendants go to the visible layer.</summary>
     public static void Show(GameObject? g) => g?.SetLayerRecursively(GlobalVariables.iVisibleLayer, true);

@@ -25,7 +25,7 @@ public static class UiBuild
     }
 
     /// <summary>A screen-space picture with its lower-left corner at (x, y) in reference pixels.</summary>
-    public static GUITexture Texture(string name, Transform parent, Picture picture, float x, float y, float z, string tag = "Untagged")
+    public static GUITexture Texture(string name, Transform parent, Picture picture, float x, float y, float z, string tag = Tags.Untagged)
     {
         var g = new GameObject(name, parent) { tag = tag, layer = parent.gameObject.layer };
         g.transform.position = Viewport(x, y, parent.position.Z + z);
@@ -38,12 +38,12 @@ public static class UiBuild
     }
 
     /// <summary>A screen-space picture centred on (cx, cy).</summary>
-    public static GUITexture TextureCentered(string name, Transform parent, Picture picture, float cx, float cy, float z, string tag = "Untagged") =>
+    public static GUITexture TextureCentered(string name, Transform parent, Picture picture, float cx, float cy, float z, string tag = Tags.Untagged) =>
         Texture(name, parent, picture, cx - picture.width / 2f, cy - picture.height / 2f, z, tag);
 
     /// <summary>A background picture: drawn, but never a button.</summary>
     public static GUITexture Background(string name, Transform parent, Picture picture, float x, float y, float z) =>
-        Texture(name, parent, picture, x, y, z, "BG");
+        Texture(name, parent, picture, x, y, z, Tags.BG);
 
     /// <summary>A screen-space text anchored at (x, y) in reference pixels.</summary>
     public static GUIText Text(string name, Transform parent, string text, float x, float y, float z, int size,

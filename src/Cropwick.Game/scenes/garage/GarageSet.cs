@@ -40,7 +40,7 @@ public static class GarageSet
         sun.transform.rotation = VectorMath.Euler(52f, 25f, 0f);
         sun.AddComponent<Light>().intensity = 0.95f;
 
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cameraObject = new GameObject("Main Camera") { tag = Tags.MainCamera };
         cameraObject.transform.position = CameraPosition;
         cameraObject.transform.LookAt(CameraLookAt);
         var camera = cameraObject.AddComponent<Camera>();

@@ -17,12 +17,12 @@ public static class GarageUi
 
         // Top: back, the category title, the coin counter.
         UiKit.Button(t, GarageNames.Back, UiArt.IconButton(IconKind.ArrowLeft, UiColor.Red, BackSize), BackX, BackY, ZButton);
-        UiKit.Centered(t, "TitleRibbon", UiArt.Ribbon(TitleRibbonW, TitleRibbonH, UiColor.Green), Centre, TitleY, ZPlate, "BG");
+        UiKit.Centered(t, "TitleRibbon", UiArt.Ribbon(TitleRibbonW, TitleRibbonH, UiColor.Green), Centre, TitleY, ZPlate, Tags.BG);
         vsm._Title = UiKit.Text(t, "Title", vsm._TitleArray[0], Centre, TitleY + 10f, ZText, TitleSize, Cream);
         vsm._ModelName = UiKit.Text(t, "ModelName", "", Centre, ModelNameY, ZText, ModelNameSize);
 
-        UiKit.Centered(t, "CoinPlate", UiArt.Panel(CoinPlateW, CoinPlateH, PanelStyle.Dark), CoinPlateX, CoinPlateY, ZPlate, "BG");
-        UiKit.Centered(t, "CoinIcon", UiArt.Icon(IconKind.Coin, CoinIconSize), CoinPlateX - CoinPlateW / 2f + CoinIconSize / 2f + 6f, CoinPlateY, ZButton, "BG");
+        UiKit.Centered(t, "CoinPlate", UiArt.Panel(CoinPlateW, CoinPlateH, PanelStyle.Dark), CoinPlateX, CoinPlateY, ZPlate, Tags.BG);
+        UiKit.Centered(t, "CoinIcon", UiArt.Icon(IconKind.Coin, CoinIconSize), CoinPlateX - CoinPlateW / 2f + CoinIconSize / 2f + 6f, CoinPlateY, ZButton, Tags.BG);
         vsm._gCoinCount = UiKit.Text(t, "CoinCount", "$0", CoinPlateX + 28f, CoinPlateY + 2f, ZText, CoinTextSize, UiPalette.Gold);
 
         // Left: the seven category tabs.
@@ -42,10 +42,10 @@ public static class GarageUi
 
         // Bottom: the price plate over the action button, the tick of an equipped model, and Play.
         var plate = UiKit.Group("PurchaseBase", t);
-        UiKit.Centered(plate.transform, "PricePlate", UiArt.Panel(PriceW, PriceH, PanelStyle.Plank), Centre, PriceY, ZPlate, "BG");
+        UiKit.Centered(plate.transform, "PricePlate", UiArt.Panel(PriceW, PriceH, PanelStyle.Plank), Centre, PriceY, ZPlate, Tags.BG);
         vsm._costSpr[0] = GarageArt.SingleCoin(PriceImageSize);
         vsm._costSpr[1] = GarageArt.CoinPile(PriceImageSize);
-        vsm._CoinReq = UiKit.Centered(plate.transform, "CoinReq", vsm._costSpr[0]!, Centre - PriceW / 2f + PriceImageSize / 2f + 10f, PriceY, ZButton, "BG");
+        vsm._CoinReq = UiKit.Centered(plate.transform, "CoinReq", vsm._costSpr[0]!, Centre - PriceW / 2f + PriceImageSize / 2f + 10f, PriceY, ZButton, Tags.BG);
         vsm._PriceText = UiKit.Text(plate.transform, "Price", "$0", Centre + 30f, PriceY + 2f, ZText, PriceTextSize, UiPalette.Gold);
         vsm._PurchaseBase = plate;
 
@@ -54,7 +54,7 @@ public static class GarageUi
         var (action, label) = UiKit.Button(t, GarageNames.Buy, vsm._SpriteForBuyButton[0]!, Centre, ActionY, ZButton, "BUY", ActionTextSize);
         vsm.g_BuyButton = action;
         vsm._BuyLabel = label;
-        vsm._Tick = UiKit.Centered(t, "Tick", UiArt.Icon(IconKind.Check, TickSize), TickX, TickY, ZText, "BG").gameObject;
+        vsm._Tick = UiKit.Centered(t, "Tick", UiArt.Icon(IconKind.Check, TickSize), TickX, TickY, ZText, Tags.BG).gameObject;
 
         UiKit.Button(t, GarageNames.Play, UiArt.Button(UiColor.Green, PlayW, PlayH), PlayX, PlayY, ZButton, "PLAY", PlayTextSize);
 

@@ -44,11 +44,11 @@ public static class HowToPlayPanel
         var backdrop = UiKit.Backdrop(t, "HowToBackdrop", z);
 
         var boardMotion = UiMotion.FromTop(0f, 0.7f, EaseType.easeOutBack, revdelay: 0.3f);
-        var board = UiKit.Centered(t, "HowToBoard", UiArt.Panel(Layout.BoardW, Layout.BoardH), Layout.BoardX, Layout.BoardY, z + 1f, "ButtonWithNoTouchEffect");
+        var board = UiKit.Centered(t, "HowToBoard", UiArt.Panel(Layout.BoardW, Layout.BoardH), Layout.BoardX, Layout.BoardY, z + 1f, Tags.ButtonWithNoTouchEffect);
         UiKit.Animate(board.gameObject, boardMotion);
 
         var ribbonMotion = UiMotion.FromTop(0.12f, 0.7f, EaseType.easeOutBack, revdelay: 0.25f);
-        var ribbon = UiKit.Centered(t, "HowToRibbon", UiArt.Ribbon(Layout.RibbonW, Layout.RibbonH, UiColor.Green), Layout.BoardX, Layout.RibbonY, z + 3f, "ButtonWithNoTouchEffect");
+        var ribbon = UiKit.Centered(t, "HowToRibbon", UiArt.Ribbon(Layout.RibbonW, Layout.RibbonH, UiColor.Green), Layout.BoardX, Layout.RibbonY, z + 3f, Tags.ButtonWithNoTouchEffect);
         UiKit.Animate(ribbon.gameObject, ribbonMotion);
         var title = UiKit.Text(t, "HowToTitle", "How to play", Layout.BoardX, Layout.RibbonY + 8f, z + 4f, Layout.TitleSize);
         UiKit.Animate(title.gameObject, ribbonMotion);
@@ -58,7 +58,7 @@ public static class HowToPlayPanel
             var (icon, text) = Rows[i];
             float y = Layout.FirstRowY - i * Layout.RowStep;
             var rowMotion = UiMotion.FromLeft(0.3f + 0.1f * i, 0.55f, EaseType.easeOutCubic, revdelay: 0.05f * (Rows.Length - 1 - i));
-            var iconTexture = UiKit.Centered(t, "HowToIcon" + i, UiArt.Icon(icon, Layout.RowIcon), Layout.RowX, y, z + 3f, "ButtonWithNoTouchEffect");
+            var iconTexture = UiKit.Centered(t, "HowToIcon" + i, UiArt.Icon(icon, Layout.RowIcon), Layout.RowX, y, z + 3f, Tags.ButtonWithNoTouchEffect);
             UiKit.Animate(iconTexture.gameObject, rowMotion);
             var label = UiKit.Text(t, "HowToText" + i, text, Layout.RowTextX, y, z + 4f, Layout.RowTextSize,
                 UiPalette.Ink, TextAnchor.MiddleLeft, bold: true, outline: false);
@@ -71,7 +71,7 @@ public static class HowToPlayPanel
         for (int i = 0; i < schemes.Length; i++)
         {
             var scheme = UiKit.Centered(t, "HowToScheme" + i, UiArt.IconButton(schemes[i], UiColor.Blue, Layout.SchemeIcon),
-                Layout.SchemeX + i * Layout.SchemeStep, schemeY, z + 3f, "ButtonWithNoTouchEffect");
+                Layout.SchemeX + i * Layout.SchemeStep, schemeY, z + 3f, Tags.ButtonWithNoTouchEffect);
             UiKit.Animate(scheme.gameObject, UiMotion.FromRight(0.5f + 0.08f * i, 0.55f, EaseType.easeOutCubic));
         }
 

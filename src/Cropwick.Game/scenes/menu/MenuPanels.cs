@@ -52,12 +52,12 @@ public static class MenuPanels
         var t = page.transform;
         float z = L.ZMain;
         var drop = UiMotion.FromTop(0f, 0.8f, EaseType.easeOutBack);
-        var ribbon = UiKit.Centered(t, "TitleRibbon", UiArt.Ribbon(L.TitleW, L.TitleH, UiColor.Red), L.TitleX, L.TitleY, z, "ButtonWithNoTouchEffect");
+        var ribbon = UiKit.Centered(t, "TitleRibbon", UiArt.Ribbon(L.TitleW, L.TitleH, UiColor.Red), L.TitleX, L.TitleY, z, Tags.ButtonWithNoTouchEffect);
         UiKit.Animate(ribbon.gameObject, drop);
         var title = UiKit.Text(t, "Title", "Cropwick", L.TitleX, L.TitleY + 12f, z + 1f, L.TitleSize, TitleCream);
         UiKit.Animate(title.gameObject, drop);
 
-        var coins = UiKit.Centered(t, "CoinsPlate", UiArt.IconPill(IconKind.Coin, UiColor.Wood, L.CoinsW, L.CoinsH), L.CoinsX, L.CoinsY, z, "ButtonWithNoTouchEffect");
+        var coins = UiKit.Centered(t, "CoinsPlate", UiArt.IconPill(IconKind.Coin, UiColor.Wood, L.CoinsW, L.CoinsH), L.CoinsX, L.CoinsY, z, Tags.ButtonWithNoTouchEffect);
         UiKit.Animate(coins.gameObject, UiMotion.FromLeft(0.15f, 0.6f, EaseType.easeOutCubic));
         p.Coins = UiKit.Text(t, "CoinsText", "$0", L.CoinsX + 26f, L.CoinsY + 2f, z + 1f, 30);
         UiKit.Animate(p.Coins.gameObject, UiMotion.FromLeft(0.15f, 0.6f, EaseType.easeOutCubic));
@@ -89,7 +89,7 @@ public static class MenuPanels
     static void PageHeader(Transform t, string title, UiColor color)
     {
         var drop = UiMotion.FromTop(0f, 0.7f, EaseType.easeOutBack);
-        var ribbon = UiKit.Centered(t, title + "Ribbon", UiArt.Ribbon(L.PageTitleW, L.PageTitleH, color), L.TitleX, L.PageTitleY, L.ZPanel, "ButtonWithNoTouchEffect");
+        var ribbon = UiKit.Centered(t, title + "Ribbon", UiArt.Ribbon(L.PageTitleW, L.PageTitleH, color), L.TitleX, L.PageTitleY, L.ZPanel, Tags.ButtonWithNoTouchEffect);
         UiKit.Animate(ribbon.gameObject, drop);
         UiKit.Animate(UiKit.Text(t, title + "Title", title, L.TitleX, L.PageTitleY + 9f, L.ZPanel + 1f, L.PageTitleSize, TitleCream).gameObject, drop);
         UiKit.Button(t, MenuNames.Back, UiArt.IconButton(IconKind.ArrowLeft, UiColor.Red, L.CornerButton), L.BackX, L.BackY, L.ZPanel,
@@ -131,7 +131,7 @@ public static class MenuPanels
         var root = UiKit.Group("Credits", parent);
         var t = root.transform;
         float z = L.ZPanel + 2f;
-        var board = UiKit.Centered(t, "CreditsBoard", UiArt.Panel(L.CreditsPanelW, L.CreditsPanelH), L.CreditsPanelX, L.CreditsPanelY, z, "BG");
+        var board = UiKit.Centered(t, "CreditsBoard", UiArt.Panel(L.CreditsPanelW, L.CreditsPanelH), L.CreditsPanelX, L.CreditsPanelY, z, Tags.BG);
         (string text, int size)[] lines =
         [
             ("Credits", 34),
@@ -176,7 +176,7 @@ public static class MenuPanels
         UiKit.Button(t, MenuNames.NextLevel, UiArt.IconButton(IconKind.ArrowRight, UiColor.Orange, L.ArrowSize), L.ArrowRightX, L.ArrowY, L.ZPanel,
             motion: UiMotion.FromRight(0.15f, 0.6f, EaseType.easeOutBack));
         var rise = UiMotion.FromBottom(0.2f, 0.6f, EaseType.easeOutBack);
-        var plate = UiKit.Centered(t, "LevelCaptionPlate", UiArt.Ribbon(420, 92, UiColor.Green), L.TitleX, L.CaptionY, L.ZPanel, "ButtonWithNoTouchEffect");
+        var plate = UiKit.Centered(t, "LevelCaptionPlate", UiArt.Ribbon(420, 92, UiColor.Green), L.TitleX, L.CaptionY, L.ZPanel, Tags.ButtonWithNoTouchEffect);
         UiKit.Animate(plate.gameObject, rise);
         p.LevelCaption = UiKit.Text(t, "LevelCaption", "", L.TitleX, L.CaptionY + 8f, L.ZPanel + 1f, 38, TitleCream);
         UiKit.Animate(p.LevelCaption.gameObject, rise);
@@ -227,7 +227,7 @@ public static class MenuPanels
     {
         var backdrop = UiKit.Backdrop(t, name + "Backdrop", L.ZPopBackdrop);
         var drop = UiMotion.FromTop(0f, 0.45f, EaseType.easeOutBack);
-        var board = UiKit.Centered(t, name + "Board", UiArt.Panel(L.QuestionW, L.QuestionH), L.TitleX, L.QuestionY, L.ZPop, "ButtonWithNoTouchEffect");
+        var board = UiKit.Centered(t, name + "Board", UiArt.Panel(L.QuestionW, L.QuestionH), L.TitleX, L.QuestionY, L.ZPop, Tags.ButtonWithNoTouchEffect);
         UiKit.Animate(board.gameObject, drop);
         if (title != null)
             UiKit.Animate(UiKit.Text(t, name + "Title", title, L.TitleX, L.QuestionTitleY, L.ZPop + 2f, 40, UiPalette.Ink, outline: false).gameObject, drop);
@@ -255,8 +255,8 @@ public static class MenuPanels
         root.transform.localPosition = new Vector3(-1f, 0f, 0f);
         var t = root.transform;
         float z = L.ZPop;
-        UiKit.Centered(t, "DailyBonusBoard", UiArt.Panel(L.BonusBoardW, L.BonusBoardH), L.TitleX, L.BonusBoardY, z, "ButtonWithNoTouchEffect");
-        UiKit.Centered(t, "DailyBonusRibbon", UiArt.Ribbon(480, 104, UiColor.Orange), L.TitleX, L.BonusRibbonY, z + 2f, "ButtonWithNoTouchEffect");
+        UiKit.Centered(t, "DailyBonusBoard", UiArt.Panel(L.BonusBoardW, L.BonusBoardH), L.TitleX, L.BonusBoardY, z, Tags.ButtonWithNoTouchEffect);
+        UiKit.Centered(t, "DailyBonusRibbon", UiArt.Ribbon(480, 104, UiColor.Orange), L.TitleX, L.BonusRibbonY, z + 2f, Tags.ButtonWithNoTouchEffect);
         UiKit.Text(t, "DailyBonusTitle", "Daily bonus", L.TitleX, L.BonusRibbonY + 9f, z + 3f, 44, TitleCream);
 
         var tiles = new GUITexture[DailyBonusScript.Rewards.Length];
@@ -268,7 +268,7 @@ public static class MenuPanels
             float y = firstRow ? L.BonusRow1Y : L.BonusRow2Y;
             bool last = i == tiles.Length - 1;
             tiles[i] = UiKit.Centered(t, "ClaimDay" + (i + 1), UiArt.Button(last ? UiColor.Orange : UiColor.Green, L.TileW, L.TileH), x, y, z + 2f);
-            UiKit.Centered(t, "DayIcon" + (i + 1), UiArt.Icon(last ? IconKind.Gift : IconKind.Coin, 64), x - 56f, y + 4f, z + 3f, "BG");
+            UiKit.Centered(t, "DayIcon" + (i + 1), UiArt.Icon(last ? IconKind.Gift : IconKind.Coin, 64), x - 56f, y + 4f, z + 3f, Tags.BG);
             UiKit.Text(t, "DayLabel" + (i + 1), last ? "Day 7+" : "Day " + (i + 1), x + 28f, y + 24f, z + 3f, 26);
             UiKit.Text(t, "DayCoins" + (i + 1), "$" + DailyBonusScript.Rewards[i], x + 28f, y - 18f, z + 3f, 28, Color.FromHex(0xFFE58A));
         }

@@ -50,7 +50,7 @@ public static class MenuSet
 
     static void BuildCamera(Parts p)
     {
-        var g = new GameObject("MenuCamera") { tag = "MainCamera" };
+        var g = new GameObject("MenuCamera") { tag = Tags.MainCamera };
         var cam = g.AddComponent<Camera>();
         cam.fieldOfView = MenuLayout.MenuFieldOfView;
         cam.farClipPlane = 900f;

@@ -212,7 +212,7 @@ public static class VehicleBuilder
         var orbitObject = new GameObject("CameraOrbit", rigObject.transform);
         orbitObject.transform.localPosition = TractorOrbit;
         orbitObject.transform.localEulerAngles = new Vector3(16f, 0f, 0f);
-        var cameraObject = new GameObject("Main Camera", orbitObject.transform) { tag = "MainCamera" };
+        var cameraObject = new GameObject("Main Camera", orbitObject.transform) { tag = Tags.MainCamera };
         cameraObject.transform.localPosition = new Vector3(0, 0, -10);
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 55f;

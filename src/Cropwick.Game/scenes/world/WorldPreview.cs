@@ -19,7 +19,7 @@ public sealed class WorldPreview : ISceneBuilder
     {
         foreach (var step in FarmWorld.BuildInSteps(scene, _ => { })) yield return step;
 
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { tag = Tags.MainCamera };
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 60;
         camera.farClipPlane = 900;
