@@ -52,8 +52,8 @@ public sealed class CropsManager : Behaviour
         for (int i = 0; i < transform.childCount; i++)
         {
             var child = transform.GetChild(i).gameObject;
-            if (child.name == "CornPlant") _AllCornPlants.Add(child);
-            else if (child.name == "WheatPlant") _AllWheatPlants.Add(child);
+            if (child.name == ObjectNames.CornPlant) _AllCornPlants.Add(child);
+            else if (child.name == ObjectNames.WheatPlant) _AllWheatPlants.Add(child);
         }
         _renderers = new MeshRenderer?[_AllCornPlants.Count];
         _colliders = new Collider?[_AllCornPlants.Count];

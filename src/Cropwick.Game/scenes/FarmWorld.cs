@@ -188,7 +188,7 @@ public sealed class FarmWorld
         foreach (var t in FarmLayout.TradePoints)
             _tradePoints[t.ObjectName] = Trigger(t.ObjectName, t.Tag, parent.transform, t.Position, t.Yaw, t.TriggerSize);
         var field1 = FarmLayout.Fields[0];
-        InstructionTrigger = Trigger(FarmLayout.InstructionTriggerName, Tags.Untagged, parent.transform, field1.Position, 0, FarmLayout.InstructionTriggerSize);
+        InstructionTrigger = Trigger(ObjectNames.InstructionTrigger, Tags.Untagged, parent.transform, field1.Position, 0, FarmLayout.InstructionTriggerSize);
     }
 
     GameObject Trigger(string name, string tag, Transform parent, Vector3 position, float yaw, Vector3 size)
@@ -222,7 +222,7 @@ public sealed class FarmWorld
             _destinations.Add(g);
         }
         // The marker stands alone at the root: the gameplay controller parents it to the vehicle it guides.
-        ParkingTrigger = new GameObject(FarmLayout.ParkingTriggerName);
+        ParkingTrigger = new GameObject(ObjectNames.ParkingTrigger);
         ParkingTrigger.transform.position = FarmLayout.Destinations[0].Position + new Vector3(0, 3, 0);
         var arrow = AddRenderer(ParkingTrigger, meshes.Arrow, FarmMaterials.Arrow);
         arrow.castShadows = false;

@@ -108,7 +108,7 @@ public static class FieldsBuilder
         for (int row = 0; row < field.TilesPerSide; row++)
             for (int column = 0; column < field.TilesPerSide; column++)
             {
-                var tile = new GameObject($"Plot_{column}_{row}", plots.transform) { tag = "LandTrigger", layer = GameLayers.PlotTile };
+                var tile = new GameObject($"Plot_{column}_{row}", plots.transform) { tag = Tags.LandTrigger, layer = GameLayers.PlotTile };
                 tile.transform.localPosition = field.TileLocalCenter(column, row) + new Vector3(0, TileHeight, 0);
                 var r = tile.AddComponent<MeshRenderer>();
                 r.mesh = tileMesh;
@@ -151,7 +151,7 @@ public static class FieldsBuilder
         for (int row = 0; row < PlantsPerSide; row++)
             for (int column = 0; column < PlantsPerSide; column++)
             {
-                var slot = new GameObject("CornPlant", cropsObject.transform) { tag = "CropTrigger", layer = GameLayers.Crop };
+                var slot = new GameObject(ObjectNames.CornPlant, cropsObject.transform) { tag = Tags.CropTrigger, layer = GameLayers.Crop };
                 int i = row * PlantsPerSide + column;
                 slot.transform.localPosition = new Vector3((column + 0.5f) * spacing - field.Size / 2, 0, (row + 0.5f) * spacing - field.Size / 2);
                 // Half turns vary the patches yet keep the rows running one way and the wheat carpet seamless.

@@ -10,7 +10,6 @@ namespace Cropwick.Game;
 /// </summary>
 public partial class VehicleUserController
 {
-    public const string InstructionTriggerName = "TriigerForInstruction";
     public const string PlowerName = "Plower";
 
     /// <summary>Seconds from a hitch until control comes back (or level 1 completes).</summary>
@@ -47,7 +46,7 @@ public partial class VehicleUserController
         var entered = other.gameObject;
 
         // Level-2 tutorial: near field 1 the hand points at the work button.
-        if (GlobalVariables.iCurrentLevel == 2 && entered.name == InstructionTriggerName && gm != null && gm.handInsCount == 2)
+        if (GlobalVariables.iCurrentLevel == 2 && entered.name == ObjectNames.InstructionTrigger && gm != null && gm.handInsCount == 2)
         {
             gm.handInsCount = 3;
             gm.HandInstructions(GamePlayManager.HandInsEnum.ToolAction);
@@ -55,7 +54,7 @@ public partial class VehicleUserController
 
         // Hitch. Every collider of the vehicle reports here, so a vehicle that already tows something
         // must not take a second tool through its body.
-        if (entered.name == ToolsHandler.ToolTriggerName && !mb_IsToolAttached)
+        if (entered.name == ObjectNames.ToolTrigger && !mb_IsToolAttached)
         {
             var tool = entered.transform.root.gameObject.GetComponent<ToolsHandler>();
             if (tool != null && tool.mAttachableVehicle == mVehicleTypeLocal)
@@ -77,17 +76,17 @@ public partial class VehicleUserController
     /// <summary>The offer a trade point makes to this vehicle as it is loaded now; GamePlay when it makes none.</summary>
     public eGAME_STATE OfferFor(GameObject entered)
     {
-        if (entered.CompareTag("GasTrigger"))
+        if (entered.CompareTag(Tags.GasTrigger))
             return mf_PetrolAvaliablePercentage < 98f ? eGAME_STATE.PetrolRefill : eGAME_STATE.GamePlay;
-        if (entered.CompareTag("WoodTrigger"))
+        if (entered.CompareTag(Tags.WoodTrigger))
             return mi_FilledCapacityOfTruck != mi_TotalCapacityOfTruck ? eGAME_STATE.WoodLoading : eGAME_STATE.GamePlay;
-        if (entered.CompareTag("AnimalsTrigger"))
+        if (entered.CompareTag(Tags.AnimalsTrigger))
         {
-            if (entered.name == "Animals_Selling")
+            if (entered.name == ObjectNames.AnimalFarmTrigger)
                 return mi_FilledCapacityOfTruck >= mi_TotalCapacityOfTruck ? eGAME_STATE.AnimalPurchaseFinished : eGAME_STATE.GamePlay;
             return mi_FilledCapacityOfTruck == 0 ? eGAME_STATE.AnimalPurchase : eGAME_STATE.GamePlay;
         }
-        if (entered.CompareTag("SellingTrigger") && entered.name == "TruckItemSellingPoint" && mi_FilledCapacityOfTruck >= 1)
+        if (entered.CompareTag(Tags.SellingTrigger) && entered.name == ObjectNames.MarketTrigger && mi_FilledCapacityOfTruck >= 1)
         {
             var cargo = GetComponent<VehiclesAnimalLoader>();
             if (cargo != null && cargo.mLoadedObj == eLOADER.Wood) return eGAME_STATE.WoodSelling;

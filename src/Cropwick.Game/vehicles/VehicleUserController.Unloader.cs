@@ -69,7 +69,7 @@ public partial class VehicleUserController
     /// </summary>
     public override void OnTriggerStay(Collider other)
     {
-        if (!isStartUnloading || other.gameObject.name != ToolsHandler.LoadTrailorTriggerName) return;
+        if (!isStartUnloading || other.gameObject.name != ObjectNames.LoadTrailorTrigger) return;
         if (GlobalVariables.mGameState != eGAME_STATE.GamePlay) return;
         var header = mg_AttachedTool != null ? AttachedToolsHandler : null;
         if (header == null || header.mf_FilledStorageCapacity <= 0f) return;

@@ -81,25 +81,24 @@ public static class FarmLayout
     /// <summary>Height of a field's ground plane (wheels stand on y = 0); plot tiles belong a little above it, about −0.05.</summary>
     public const float FieldSurfaceY = -0.07f;
 
-    /// <summary>The level-2 tutorial trigger around field 1: entering it with the plower hitched points at the work button.</summary>
-    public const string InstructionTriggerName = "TriigerForInstruction";
+    /// <summary>The size of the level-2 tutorial trigger around field 1 (<see cref="ObjectNames.InstructionTrigger"/>).</summary>
     public static readonly Vector3 InstructionTriggerSize = new(34, 4, 34);
 
     // ---- Trade points ----------------------------------------------------------------------------------------
 
     public static readonly IReadOnlyList<TradePoint> TradePoints = new TradePoint[]
     {
-        new(TradeKind.Fuel, "Fuel", "GasTrigger", "GasTrigger",
+        new(TradeKind.Fuel, "Fuel", ObjectNames.GasTrigger, Tags.GasTrigger,
             new(60, 0, -52), 0, new(14, 4, 7), "FUEL", new(44, 0, -47.5f), 0, Color.FromHex(0xE0452B)),
-        new(TradeKind.Wood, "Wood", "WoodTrigger", "WoodTrigger",
+        new(TradeKind.Wood, "Wood", ObjectNames.WoodTrigger, Tags.WoodTrigger,
             new(119, 0, 150), 0, new(10, 4, 10), "WOOD", new(110, 0, 157), -90, Color.FromHex(0x9A6232)),
-        new(TradeKind.AnimalPoint, "Animals", "AnimalsTrigger", "AnimalsTrigger",
+        new(TradeKind.AnimalPoint, "Animals", ObjectNames.AnimalsTrigger, Tags.AnimalsTrigger,
             new(-80, 0, -121), 0, new(10, 4, 8), "ANIMALS", new(-95, 0, -115), 0, Color.FromHex(0xF29A2E)),
-        new(TradeKind.AnimalFarm, "Farm", "Animals_Selling", "AnimalsTrigger",
+        new(TradeKind.AnimalFarm, "Farm", ObjectNames.AnimalFarmTrigger, Tags.AnimalsTrigger,
             new(100, 0, -121), 0, new(10, 4, 8), "ANIMAL FARM", new(85, 0, -115), 0, Color.FromHex(0x4FA83D)),
-        new(TradeKind.Market, "Market", "TruckItemSellingPoint", "SellingTrigger",
+        new(TradeKind.Market, "Market", ObjectNames.MarketTrigger, Tags.SellingTrigger,
             new(-130, 0, -27), 0, new(14, 4, 8), "MARKET", new(-110, 0, -33), 180, Color.FromHex(0x3C7FD6)),
-        new(TradeKind.Unload, "Unload", "UnloadArea", "Untagged",
+        new(TradeKind.Unload, "Unload", ObjectNames.UnloadArea, Tags.Untagged,
             new(-22, 0, -14), 0, new(8, 4, 10), "UNLOAD", new(-13.5f, 0, -22), 0, Color.FromHex(0xE8C62E)),
     };
 
@@ -151,9 +150,6 @@ public static class FarmLayout
     }
 
     // ---- Destination arrow -----------------------------------------------------------------------------------
-
-    /// <summary>The destination marker that rides above the driven vehicle and carries the arrow.</summary>
-    public const string ParkingTriggerName = "ParkingTrigger";
 
     /// <summary>The arrow's destination list, by index: 1 field one, 2 the level plower, 3 the level corn header, 4 the trailer, 5 the unloading area.</summary>
     public static readonly IReadOnlyList<DestinationPoint> Destinations = new DestinationPoint[]

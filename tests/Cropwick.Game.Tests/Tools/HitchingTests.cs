@@ -145,7 +145,7 @@ public sealed class HitchingTests : ToolsTest
         Hitch(tractor, plower);
         Assert.Equal(2, gm.handInsCount);
         gm.HandInstructions(GamePlayManager.HandInsEnum.NoIns);
-        var field = new GameObject(VehicleUserController.InstructionTriggerName) { layer = GameLayers.Trigger };
+        var field = new GameObject(ObjectNames.InstructionTrigger) { layer = GameLayers.Trigger };
         field.transform.position = new Vector3(10, 1, 40);
         var box = field.AddComponent<BoxCollider>();
         box.size = new Vector3(20, 4, 20);

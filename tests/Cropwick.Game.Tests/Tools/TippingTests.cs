@@ -13,7 +13,7 @@ public sealed class TippingTests : ToolsTest
     /// <summary>The unloading area: a trigger volume on the ground, some metres behind the hitched trailer.</summary>
     static void UnloadArea()
     {
-        var area = new GameObject(ToolsHandler.UnloadAreaName) { layer = GameLayers.Trigger };
+        var area = new GameObject(ObjectNames.UnloadArea) { layer = GameLayers.Trigger };
         area.transform.position = new Vector3(0, 2, -14);
         var box = area.AddComponent<BoxCollider>();
         box.size = new Vector3(8, 4, 10);

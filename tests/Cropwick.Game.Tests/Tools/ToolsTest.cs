@@ -180,7 +180,7 @@ public abstract class ToolsTest : IDisposable
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < columns; c++)
             {
-                var tile = new GameObject($"Plot_{c}_{r}", land.transform) { tag = ToolsHandler.LandTriggerTag, layer = GameLayers.PlotTile };
+                var tile = new GameObject($"Plot_{c}_{r}", land.transform) { tag = Tags.LandTrigger, layer = GameLayers.PlotTile };
                 tile.transform.localPosition = new Vector3(1f + 2f * c, -0.05f, 1f + 2f * r);
                 var renderer = tile.AddComponent<MeshRenderer>();
                 renderer.mesh = FieldLooks.TileQuad(2f);
@@ -229,7 +229,7 @@ public abstract class ToolsTest : IDisposable
     /// <summary>A plant slot ready to be harvested: tagged, with its trigger and crop behaviour.</summary>
     protected static Collider Crop(Vector3 at)
     {
-        var slot = new GameObject("CornPlant") { tag = ToolsHandler.CropTriggerTag, layer = GameLayers.Crop };
+        var slot = new GameObject("CornPlant") { tag = Tags.CropTrigger, layer = GameLayers.Crop };
         slot.transform.position = at;
         slot.AddComponent<MeshRenderer>();
         var trigger = slot.AddComponent<BoxCollider>();

@@ -36,7 +36,7 @@ public static class WorldMarkers
     /// <summary>An amber beacon on the highest point of the vehicle's body, blinking between lit and dim.</summary>
     static void AddBeacon(GameObject vehicle)
     {
-        var body = vehicle.transform.Find("Body");
+        var body = vehicle.transform.Find(ObjectNames.VehicleBody);
         var mesh = body != null ? body.gameObject.GetComponent<MeshRenderer>()?.mesh : null;
         if (body == null || mesh == null) return;
         var (min, max) = mesh.bounds;

@@ -128,7 +128,7 @@ public static class ToolPrefabs
 
         // The loading trigger reaches out sideways to a combiner standing beside the trailer, above the plot tiles,
         // and no further ahead or behind than the bed, so the trailer meets the unloading area with its bed.
-        var loading = Trigger(root.transform, ToolsHandler.LoadTrailorTriggerName, new Vector3(0f, 2.25f, mid), new Vector3(7.2f, 2.5f, len)).gameObject;
+        var loading = Trigger(root.transform, ObjectNames.LoadTrailorTrigger, new Vector3(0f, 2.25f, mid), new Vector3(7.2f, 2.5f, len)).gameObject;
 
         Part(root.transform, "Chassis", Vector3.Zero, Vector3.Zero, ToolMeshes.TrailerChassis(model), Paint);
         var body = Part(root.transform, "TippingBody", new Vector3(0f, ToolMeshes.TrailerFloorY, rear), Vector3.Zero, ToolMeshes.TrailerBody(model), Paint);
@@ -207,7 +207,7 @@ public static class ToolPrefabs
     }
 
     static GameObject HitchTrigger(GameObject root, Vector3 centre, Vector3 size) =>
-        Trigger(root.transform, ToolsHandler.ToolTriggerName, centre, size).gameObject;
+        Trigger(root.transform, ObjectNames.ToolTrigger, centre, size).gameObject;
 
     static void Solid(GameObject root, Vector3 centre, Vector3 size)
     {

@@ -127,7 +127,7 @@ public static class VehicleBuilder
         root.AddComponent<CarUserControl>();
 
         var paint = new Material(model.Name + "-paint", Color.White);
-        Part(root.transform, "Body", Vector3.Zero, Vector3.Zero, model.Body, paint);
+        Part(root.transform, ObjectNames.VehicleBody, Vector3.Zero, Vector3.Zero, model.Body, paint);
         if (model.Glass != null)
             Part(root.transform, "Glass", Vector3.Zero, Vector3.Zero, model.Glass, new Material(model.Name + "-glass", new Color(1f, 1f, 1f, 0.98f))).castShadows = false;
         var lampMaterial = new Material(model.Name + "-lamps", Color.White, ControlsArt.LampNormal) { emissive = true };
@@ -186,7 +186,7 @@ public static class VehicleBuilder
                 gravity: new Vector3(0, -9.81f, 0));
             // The trailer parks in this box beside the combiner, under the swung-out spout. It belongs to
             // the body, not the pipe, so the trailer stays inside while the pipe swings.
-            var unloadTrigger = Trigger(root.transform, "TriggerForUnloading", new Vector3(model.PipePivot.X - 3f, 1.5f, model.PipePivot.Z),
+            var unloadTrigger = Trigger(root.transform, ObjectNames.TriggerForUnloading, new Vector3(model.PipePivot.X - 3f, 1.5f, model.PipePivot.Z),
                 new Vector3(3.5f, 3f, 6f)).gameObject;
             unloadTrigger.SetActive(false);
             vehicle.g_CombinerUnloaderPipe = pipe;

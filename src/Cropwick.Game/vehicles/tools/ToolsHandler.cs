@@ -11,13 +11,6 @@ namespace Cropwick.Game;
 /// </summary>
 public class ToolsHandler : StorageProperties, IToolRelay
 {
-    public const string ToolTriggerName = "ToolTrigger";
-    public const string UnloadAreaName = "UnloadArea";
-    public const string TriggerForUnloadingName = "TriggerForUnloading";
-    public const string LoadTrailorTriggerName = "LoadTrailorTrigger";
-    public const string LandTriggerTag = "LandTrigger";
-    public const string CropTriggerTag = "CropTrigger";
-
     /// <summary>Seconds of every pose change; the tipping moves take <see cref="TippingSeconds"/>.</summary>
     public const float PoseSeconds = 1f;
     public const float TippingSeconds = 3f;
@@ -190,24 +183,24 @@ public class ToolsHandler : StorageProperties, IToolRelay
         // Tools work, tip and pour only in play: not behind the continue offer or any pop-up.
         if (GlobalVariables.mGameState != eGAME_STATE.GamePlay) return;
         var entered = other.gameObject;
-        if (entered.name == UnloadAreaName && mp_PercentageStored > MinimumPercentageToTip)
+        if (entered.name == ObjectNames.UnloadArea && mp_PercentageStored > MinimumPercentageToTip)
         {
             mp_PercentageStored = 0f;
             if (IsTrailer) StartUnloadingAnimation();
         }
-        else if (entered.name == TriggerForUnloadingName)
+        else if (entered.name == ObjectNames.TriggerForUnloading)
         {
             GamePlayManager.Instance?.OnUnloadEntryAnimation();
         }
 
         if (!GlobalVariables.mbIsToolActivityStarted) return;
-        if (entered.CompareTag(LandTriggerTag)) onCollisionWithLandObjects(other);
-        else if (entered.CompareTag(CropTriggerTag)) OnCollisionWithCrops(other);
+        if (entered.CompareTag(Tags.LandTrigger)) onCollisionWithLandObjects(other);
+        else if (entered.CompareTag(Tags.CropTrigger)) OnCollisionWithCrops(other);
     }
 
     public override void OnTriggerExit(Collider other)
     {
-        if (other.gameObject.name != TriggerForUnloadingName) return;
+        if (other.gameObject.name != ObjectNames.TriggerForUnloading) return;
         GamePlayManager.Instance?.OnUnloadExitAnimation(false);
         if (mf_FilledStorageCapacity < mf_TotalStorageCapacity) b_IsstorageFull = false;
     }
