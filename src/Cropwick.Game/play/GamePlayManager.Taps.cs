@@ -22,88 +22,88 @@ public sealed partial class GamePlayManager
             case eGAME_STATE.GamePlay: OnGamePlayTap(name); break;
 
             case eGAME_STATE.Pause:
-                if (name == "Resume" || back) { Click(); OnResumeClick(); }
-                else if (name == "Retry") { Click(); ShowInGameExitPopUp(); }
-                else if (name == "Home") { Click(); OnHomeClick(); }
-                else if (name == "Sound") { Click(); OnSoundClick(); }
+                if (name == GameNames.Resume || back) { Click(); OnResumeClick(); }
+                else if (name == GameNames.Retry) { Click(); ShowInGameExitPopUp(); }
+                else if (name == GameNames.Home) { Click(); OnHomeClick(); }
+                else if (name == GameNames.Sound) { Click(); OnSoundClick(); }
                 break;
 
             case eGAME_STATE.LevelComplete:
-                if (name == "Share") { Click(); OnShareClick(); }
-                else if (name == "NextLevel") { Click(); OnNextLevel(); }
-                else if (name == "Home") { Click(); OnHomeClick(); }
-                else if (name == "Retry") { Click(); OnRetryClick(); }
+                if (name == GameNames.Share) { Click(); OnShareClick(); }
+                else if (name == GameNames.NextLevel) { Click(); OnNextLevel(); }
+                else if (name == GameNames.Home) { Click(); OnHomeClick(); }
+                else if (name == GameNames.Retry) { Click(); OnRetryClick(); }
                 else if (back && !GlobalVariables.mb_IsIntroScene) OpenExitQuestionOverResult();
-                else if (name == "Like") OnLikeClick();
+                else if (name == GameNames.Like) OnLikeClick();
                 break;
 
             case eGAME_STATE.LevelFailed:
-                if (name == "Home") { Click(); OnHomeClick(); }
-                else if (name == "Retry") { Click(); OnRetryClick(); }
+                if (name == GameNames.Home) { Click(); OnHomeClick(); }
+                else if (name == GameNames.Retry) { Click(); OnRetryClick(); }
                 else if (back && !GlobalVariables.mb_IsIntroScene) OpenExitQuestionOverResult();
-                else if (name == "FeedBack") Click();
+                else if (name == GameNames.FeedBack) Click();
                 break;
 
             case eGAME_STATE.PetrolRefill:
-                if (name == "Yes") { Click(); OnRefillYesClick(); }
-                else if (name == "No" || back) { Click(); CloseRefilGasPopUp(); }
+                if (name == GameNames.Yes) { Click(); OnRefillYesClick(); }
+                else if (name == GameNames.No || back) { Click(); CloseRefilGasPopUp(); }
                 break;
 
             case eGAME_STATE.Instructions:
-                if (name == "OkButton" || back) closeInstruction();
+                if (name == GameNames.OkButton || back) closeInstruction();
                 break;
 
             case eGAME_STATE.AnimalPurchase:
-                if (name == "BuyHen") { Click(); OnBuyHenClick(); }
-                else if (name == "BuyCow") { Click(); OnBuyCowClick(); }
-                else if (name == "Cancel" || back) { Click(); CloseAnimalPurchasePopUp(); }
-                else if (name == "OK") { Click(); OnAnimalPurchaseOkClick(); }
+                if (name == GameNames.BuyHen) { Click(); OnBuyHenClick(); }
+                else if (name == GameNames.BuyCow) { Click(); OnBuyCowClick(); }
+                else if (name == GameNames.Cancel || back) { Click(); CloseAnimalPurchasePopUp(); }
+                else if (name == GameNames.OK) { Click(); OnAnimalPurchaseOkClick(); }
                 break;
 
             case eGAME_STATE.AnimalPurchaseFinished:
-                if (name == "Close") { Click(); OnAnimalPurchaseFinishedClose(); }
+                if (name == GameNames.Close) { Click(); OnAnimalPurchaseFinishedClose(); }
                 break;
 
             case eGAME_STATE.WoodLoading:
-                if (name == "AddWood") { Click(); AddWood(); }
-                else if (name == "RemoveWood") { Click(); RemoveWood(); }
-                else if (name == "Close" || back) { Click(); WoodLoadingPopUpClose(); }
-                else if (name == "ok") { Click(); WoodLoadOkClick(); }
+                if (name == GameNames.AddWood) { Click(); AddWood(); }
+                else if (name == GameNames.RemoveWood) { Click(); RemoveWood(); }
+                else if (name == GameNames.Close || back) { Click(); WoodLoadingPopUpClose(); }
+                else if (name == GameNames.WoodOk) { Click(); WoodLoadOkClick(); }
                 break;
 
             case eGAME_STATE.WoodSelling:
-                if (name == "Sell") { Click(); OnSellWoodClick(); }
-                else if (name == "Close" || back) { Click(); closeWoodSellingPopUp(); }
+                if (name == GameNames.Sell) { Click(); OnSellWoodClick(); }
+                else if (name == GameNames.Close || back) { Click(); closeWoodSellingPopUp(); }
                 break;
 
             case eGAME_STATE.SeederSelect:
-                if (name == "Wheat") { Click(); mSelectedSeed = eCrop.Wheat; CloseSeederPopUp(); }
-                else if (name == "Corn") { Click(); mSelectedSeed = eCrop.Corn; CloseSeederPopUp(); }
+                if (name == GameNames.Wheat) { Click(); mSelectedSeed = eCrop.Wheat; CloseSeederPopUp(); }
+                else if (name == GameNames.Corn) { Click(); mSelectedSeed = eCrop.Corn; CloseSeederPopUp(); }
                 break;
 
             case eGAME_STATE.Map:
-                if (name == "Close" || back) OnCloseMaps();
+                if (name == GameNames.Close || back) OnCloseMaps();
                 break;
 
             case eGAME_STATE.ExitPopUp:
-                if (name == "Exit") ExitGame();
-                else if (name == "PlayOn" || back) CloseExitPopUp();
+                if (name == GameNames.Exit) ExitGame();
+                else if (name == GameNames.PlayOn || back) CloseExitPopUp();
                 break;
 
             case eGAME_STATE.RatePopUp:
-                if (name == "Yes") OnRateItclick();
-                else if (name == "No") OnNoclick();
-                else if (name == "Later" || back) OnLaterclick();
+                if (name == GameNames.Yes) OnRateItclick();
+                else if (name == GameNames.No) OnNoclick();
+                else if (name == GameNames.Later || back) OnLaterclick();
                 break;
 
             case eGAME_STATE.InGameExitPopUp:
-                if (name == "Exit") OnInGameExitYes();
-                else if (name == "PlayOn" || back) CloseInGameExitPopUp();
+                if (name == GameNames.Exit) OnInGameExitYes();
+                else if (name == GameNames.PlayOn || back) CloseInGameExitPopUp();
                 break;
 
             case eGAME_STATE.FreeRoamExitPopUp:
-                if (name == "Exit") OnRetryClick();
-                else if (name == "PlayOn") OnHomeClick();
+                if (name == GameNames.Exit) OnRetryClick();
+                else if (name == GameNames.PlayOn) OnHomeClick();
                 break;
         }
     }
@@ -115,39 +115,39 @@ public sealed partial class GamePlayManager
         var kind = _mHandInsEnum;
         switch (name)
         {
-            case "RemoveJoint" when !hand:
+            case GameNames.RemoveJoint when !hand:
                 SoundsManager.Instance?.OnJointSound();
                 OnRemoveJointClick();
                 UpdatePercentage("");
                 break;
-            case "ChangeControls" when !hand:
+            case GameNames.ChangeControls when !hand:
                 Click();
                 ChangeInputControls();
                 break;
-            case "ChangeVehicle" when !hand || kind == HandInsEnum.ChangeVehicle:
+            case GameNames.ChangeVehicle when !hand || kind == HandInsEnum.ChangeVehicle:
                 ChangeVehicleButtonClick();
                 isIdleSound = !isIdleSound;
                 break;
-            case "StartToolActivity" when !hand || kind == HandInsEnum.ToolAction:
+            case GameNames.StartToolActivity when !hand || kind == HandInsEnum.ToolAction:
                 Click();
                 OnStartToolActivityClick();
                 HandInstructions(HandInsEnum.NoIns);
                 break;
-            case "GearBox" when !hand || kind == HandInsEnum.Gear:
+            case GameNames.GearBox when !hand || kind == HandInsEnum.Gear:
                 SoundsManager.Instance?.OnGearSound();
                 HandInstructions(HandInsEnum.NoIns);
                 OnChangeGearClick();
                 break;
-            case "Pause" when !hand:
+            case GameNames.Pause when !hand:
                 Click();
                 OnPauseClick();
                 break;
-            case "TaskButton" when !hand:
+            case GameNames.TaskButton when !hand:
                 Click();
                 if (isTaskOpened) OnCloseTask();
                 else OnOpenTask();
                 break;
-            case "Maps" when !hand || kind == HandInsEnum.Maps:
+            case GameNames.Maps when !hand || kind == HandInsEnum.Maps:
                 if (hand) HandInstructions(HandInsEnum.NoIns);
                 if (enablePopUpTimer <= 0f)
                 {

@@ -46,11 +46,11 @@ public static class GamePopups
         BuildInstruction(p);
         BuildPause(p);
         p.InGameExitPopUp = Question("InGameExitPopUp", PopUpZ, "QUIT LEVEL?", "Do you want to leave this level?\nYour progress in it will be lost.",
-            ("Exit", "QUIT", UiColor.Red), ("PlayOn", "PLAY ON", UiColor.Green));
+            (GameNames.Exit, "QUIT", UiColor.Red), (GameNames.PlayOn, "PLAY ON", UiColor.Green));
         p.UIExitPopUp = Question("UIExitPopUp", ExitQuestionZ, "EXIT GAME?", "Do you really want to quit Cropwick?",
-            ("Exit", "EXIT", UiColor.Red), ("PlayOn", "PLAY ON", UiColor.Green));
+            (GameNames.Exit, "EXIT", UiColor.Red), (GameNames.PlayOn, "PLAY ON", UiColor.Green));
         p.RatePopUp = Question("RatePopUp", ExitQuestionZ, "ENJOYING CROPWICK?", "Would you rate the farm?",
-            ("Yes", "RATE", UiColor.Green), ("Later", "LATER", UiColor.Blue), ("No", "NO", UiColor.Red));
+            (GameNames.Yes, "RATE", UiColor.Green), (GameNames.Later, "LATER", UiColor.Blue), (GameNames.No, "NO", UiColor.Red));
         BuildFreeRoamBreak(p);
         BuildMap(p);
         BuildResults(p);
@@ -127,7 +127,7 @@ public static class GamePopups
 
         const int okW = 200, okH = 74;
         float okX = CenterX(corner, size) - okW / 2f, okY = corner.Y + 40;
-        UiBuild.Texture("OkButton", root.transform, UiArt.Button(UiColor.Green, okW, okH), okX, okY, 0.5f);
+        UiBuild.Texture(GameNames.OkButton, root.transform, UiArt.Button(UiColor.Green, okW, okH), okX, okY, 0.5f);
         UiBuild.Text("OkLabel", root.transform, "OK", okX + okW / 2f, okY + okH / 2f + 3f, 0.6f, 30, Color.White);
         // A pointer to the OK button for the first text of the level; it goes once a text has been closed.
         handler._ButtonRef = UiBuild.Background("OkPointer", root.transform, UiArt.Icon(IconKind.ArrowDown, 56), okX + okW + 14, okY + 10, 0.6f);
@@ -151,16 +151,16 @@ public static class GamePopups
         UiBuild.Image("PauseRibbon", t, UiArt.Ribbon(400, 80, UiColor.Orange), 640, 612, 400, 80);
         UiBuild.Label("PauseTitle", t, "PAUSED", 640, 622, 380, 60, 34, Color.White);
 
-        UiBuild.Button("Resume", t, UiArt.Button(UiColor.Green, 320, 92), 640, 505, () => GamePlayManager.Instance?.OnPauseResumeBtn());
+        UiBuild.Button(GameNames.Resume, t, UiArt.Button(UiColor.Green, 320, 92), 640, 505, () => GamePlayManager.Instance?.OnPauseResumeBtn());
         UiBuild.Image("ResumeIcon", t, UiArt.Icon(IconKind.Play, 54), 530, 509, 54, 54);
         UiBuild.Label("ResumeLabel", t, "RESUME", 665, 509, 220, 60, 32, Color.White);
 
         // "Retry" asks first whether to leave the level, as the tap table does.
-        UiBuild.Button("Retry", t, UiArt.IconButton(IconKind.Retry, UiColor.Orange, 104), 520, 362, () => GamePlayManager.Instance?.OnButtonClick("Retry"));
-        UiBuild.Button("Home", t, UiArt.IconButton(IconKind.Home, UiColor.Blue, 104), 640, 362, () => GamePlayManager.Instance?.OnPauseHomeClick());
+        UiBuild.Button(GameNames.Retry, t, UiArt.IconButton(IconKind.Retry, UiColor.Orange, 104), 520, 362, () => GamePlayManager.Instance?.OnButtonClick(GameNames.Retry));
+        UiBuild.Button(GameNames.Home, t, UiArt.IconButton(IconKind.Home, UiColor.Blue, 104), 640, 362, () => GamePlayManager.Instance?.OnPauseHomeClick());
         p.SoundOnPicture = UiArt.IconButton(IconKind.SoundOn, UiColor.Wood, 104);
         p.SoundOffPicture = UiArt.IconButton(IconKind.SoundOff, UiColor.Wood, 104);
-        var sound = UiBuild.Button("Sound", t, p.SoundOnPicture, 760, 362, () => GamePlayManager.Instance?.OnButtonClick("Sound"));
+        var sound = UiBuild.Button(GameNames.Sound, t, p.SoundOnPicture, 760, 362, () => GamePlayManager.Instance?.OnButtonClick(GameNames.Sound));
         p.SoundIcon = sound.GetComponent<CanvasImage>()!;
         UiBuild.Label("RetryLabel", t, "RETRY", 520, 292, 120, 30, 20, Ink, bold: true).outline = false;
         UiBuild.Label("HomeLabel", t, "MENU", 640, 292, 120, 30, 20, Ink).outline = false;
@@ -184,11 +184,11 @@ public static class GamePopups
         UiBuild.Text("Message", board.transform, "You have been farming for a while.\nCarry on, or visit the garage or the menu?",
             CenterX(QuestionPanel, QuestionPanelSize), QuestionPanel.Y + QuestionPanelSize.Y / 2f + 40, 0.2f, 22, Ink).outline = false;
         // The tap table sends "Exit" to the garage and "PlayOn" to the menu; carrying on is the canvas button below.
-        LabelledButton(root.transform, "Exit", "GARAGE", UiColor.Orange, QuestionPanel.X + 60, QuestionPanel.Y + 44, 200, 72, 0.08f);
-        LabelledButton(root.transform, "PlayOn", "MENU", UiColor.Blue, QuestionPanel.X + QuestionPanelSize.X - 260, QuestionPanel.Y + 44, 200, 72, 0.14f);
+        LabelledButton(root.transform, GameNames.Exit, "GARAGE", UiColor.Orange, QuestionPanel.X + 60, QuestionPanel.Y + 44, 200, 72, 0.08f);
+        LabelledButton(root.transform, GameNames.PlayOn, "MENU", UiColor.Blue, QuestionPanel.X + QuestionPanelSize.X - 260, QuestionPanel.Y + 44, 200, 72, 0.14f);
 
         var canvas = UiBuild.CanvasPage("FreeRoamContinue", null, 6, false);
-        UiBuild.Button("ContinueFreeRoam", canvas.transform, UiArt.Button(UiColor.Green, 300, 80), 640, QuestionPanel.Y + 170,
+        UiBuild.Button(GameNames.ContinueFreeRoam, canvas.transform, UiArt.Button(UiColor.Green, 300, 80), 640, QuestionPanel.Y + 170,
             () => GamePlayManager.Instance?.OnContinueFreeRoamClick());
         UiBuild.Label("ContinueLabel", canvas.transform, "CARRY ON", 640, QuestionPanel.Y + 173, 280, 60, 30, Color.White);
         // The canvas button shows only while the break question is up; its watcher lives on the always-active root.
@@ -205,7 +205,7 @@ public static class GamePopups
         UiBuild.Background("MapPicture", t, MapArt.Draw(MapSize), MapPicture.X, MapPicture.Y, 0);
         UiBuild.Background("MapRibbon", t, UiArt.Ribbon(360, 76, UiColor.Blue), MapPicture.X + MapSize / 2f - 180, MapPicture.Y + MapSize - 46, 0.3f);
         UiBuild.Text("MapTitle", t, "FARM MAP", MapPicture.X + MapSize / 2f, MapPicture.Y + MapSize - 4, 0.4f, 28, Color.White);
-        UiBuild.Texture("Close", t, UiArt.IconButton(IconKind.Close, UiColor.Red, 80), MapPicture.X + MapSize - 50, MapPicture.Y + MapSize - 40, 0.5f);
+        UiBuild.Texture(GameNames.Close, t, UiArt.IconButton(IconKind.Close, UiColor.Red, 80), MapPicture.X + MapSize - 50, MapPicture.Y + MapSize - 40, 0.5f);
 
         // A label beside every trade point, from the same layout the map is drawn from.
         foreach (var tp in FarmLayout.TradePoints)
@@ -266,9 +266,9 @@ public static class GamePopups
         p.LevelCompleteReward = UiBuild.Text("LevelCompleteReward", board, "$0", cx + 10, ResultPanel.Y + 252, 0.2f, 44, Color.FromHex(0xE9A516));
 
         var lcButtons = ResultButtons(lc,
-            ("Home", "MENU", IconKind.Home, UiColor.Blue, () => lcPage.OnHomeBtnClick()),
-            ("Retry", "RETRY", IconKind.Retry, UiColor.Orange, () => GamePlayManager.Instance?.OnButtonClick("Retry")),
-            ("NextLevel", "NEXT", IconKind.Next, UiColor.Green, () => GamePlayManager.Instance?.OnNextClick()),
+            (GameNames.Home, "MENU", IconKind.Home, UiColor.Blue, () => lcPage.OnHomeBtnClick()),
+            (GameNames.Retry, "RETRY", IconKind.Retry, UiColor.Orange, () => GamePlayManager.Instance?.OnButtonClick(GameNames.Retry)),
+            (GameNames.NextLevel, "NEXT", IconKind.Next, UiColor.Green, () => GamePlayManager.Instance?.OnNextClick()),
             ("WatchVideoForCoins", "VIDEO +5000", IconKind.Play, UiColor.Red, () => lcPage.WatchVideoWithForCoins()));
         p.NextLevelBtn = lcButtons[2].GetComponent<CanvasImage>()!;
 
@@ -288,8 +288,8 @@ public static class GamePopups
                 .color = new Color(0.45f, 0.42f, 0.4f, 0.55f);
         UiBuild.Text("FailMessage", failBoard, "Don't give up, farmer!\nThe fields will wait for you.", cx, ResultPanel.Y + 262, 0.2f, 26, Ink).outline = false;
         ResultButtons(lf,
-            ("Home", "MENU", IconKind.Home, UiColor.Blue, () => lfPage.OnHomeBtnClick()),
-            ("Retry", "RETRY", IconKind.Retry, UiColor.Orange, () => GamePlayManager.Instance?.OnRetryBtn()));
+            (GameNames.Home, "MENU", IconKind.Home, UiColor.Blue, () => lfPage.OnHomeBtnClick()),
+            (GameNames.Retry, "RETRY", IconKind.Retry, UiColor.Orange, () => GamePlayManager.Instance?.OnRetryBtn()));
     }
 
     /// <summary>A result panel that slides in by itself when its page is switched on.</summary>
@@ -349,7 +349,7 @@ public static class GamePopups
         UiBuild.Label("VideoMessage", t, "Watch a video to get 15 more seconds?", 640, 500, 540, 50, 24, Ink).outline = false;
         UiBuild.Image("CountdownBack", t, UiArt.BarBack(420, 30), 640, 440, 420, 30);
         var ring = UiBuild.Image("CountdownFill", t, UiArt.BarFill(400, 20, UiColor.Orange), 640, 440, 400, 20);
-        UiBuild.Button("WatchVideo", t, UiArt.Button(UiColor.Green, 300, 84), 640, 350, () => GamePlayManager.Instance?.WatchVideoWithToContinue());
+        UiBuild.Button(GameNames.WatchVideo, t, UiArt.Button(UiColor.Green, 300, 84), 640, 350, () => GamePlayManager.Instance?.WatchVideoWithToContinue());
         UiBuild.Label("WatchVideoLabel", t, "WATCH  +15s", 640, 354, 280, 60, 28, Color.White);
         UiBuild.Button("NoThanks", t, UiArt.Button(UiColor.Grey, 220, 64), 640, 262, () => GamePlayManager.Instance?.VideoCancel());
         UiBuild.Label("NoThanksLabel", t, "NO, THANKS", 640, 265, 200, 50, 22, Color.White);

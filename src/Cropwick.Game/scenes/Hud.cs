@@ -115,12 +115,12 @@ public static class Hud
 
     static void BuildButtons(HudParts p, Transform ui)
     {
-        p.Pause = UiBuild.Texture("Pause", ui, UiArt.IconButton(IconKind.Pause, UiColor.Orange, TopButtonSize), PauseButton.X, PauseButton.Y, 0);
-        p.Maps = UiBuild.Texture("Maps", ui, UiArt.IconButton(IconKind.Map, UiColor.Blue, TopButtonSize), MapsButton.X, MapsButton.Y, 0);
-        p.TaskButton = UiBuild.Texture("TaskButton", ui, UiArt.IconButton(IconKind.Task, UiColor.Wood, TopButtonSize), TaskButton.X, TaskButton.Y, 0);
+        p.Pause = UiBuild.Texture(GameNames.Pause, ui, UiArt.IconButton(IconKind.Pause, UiColor.Orange, TopButtonSize), PauseButton.X, PauseButton.Y, 0);
+        p.Maps = UiBuild.Texture(GameNames.Maps, ui, UiArt.IconButton(IconKind.Map, UiColor.Blue, TopButtonSize), MapsButton.X, MapsButton.Y, 0);
+        p.TaskButton = UiBuild.Texture(GameNames.TaskButton, ui, UiArt.IconButton(IconKind.Task, UiColor.Wood, TopButtonSize), TaskButton.X, TaskButton.Y, 0);
 
-        p.RemoveJoint = UiBuild.Texture("RemoveJoint", ui, UiArt.IconButton(IconKind.Unhitch, UiColor.Red, SideButtonSize), RemoveJointButton.X, RemoveJointButton.Y, 0);
-        p.StartToolActivity = UiBuild.Texture("StartToolActivity", ui, UiArt.IconButton(IconKind.Work, UiColor.Green, SideButtonSize), WorkButton.X, WorkButton.Y, 0);
+        p.RemoveJoint = UiBuild.Texture(GameNames.RemoveJoint, ui, UiArt.IconButton(IconKind.Unhitch, UiColor.Red, SideButtonSize), RemoveJointButton.X, RemoveJointButton.Y, 0);
+        p.StartToolActivity = UiBuild.Texture(GameNames.StartToolActivity, ui, UiArt.IconButton(IconKind.Work, UiColor.Green, SideButtonSize), WorkButton.X, WorkButton.Y, 0);
         p.StartToolActivityLight = UiBuild.Texture("StartToolActivityLight", ui, HudArt.Lamp(Color.FromHex(0x7CFF4A), 30), WorkLight.X, WorkLight.Y, 0.5f, Tags.BG);
         // Hidden until a vehicle tows something; the controller shows them.
         p.RemoveJoint.enabled = false;
@@ -141,13 +141,13 @@ public static class Hud
             UiArt.IconButton(IconKind.ControlSteering, UiColor.Blue, SideButtonSize),
             UiArt.IconButton(IconKind.ControlTilt, UiColor.Blue, SideButtonSize),
         };
-        p.ChangeVehicle = UiBuild.Texture("ChangeVehicle", ui, p.ChangeVehicleTextures[1], ChangeVehicleButton.X, ChangeVehicleButton.Y, 0);
-        p.ChangeControls = UiBuild.Texture("ChangeControls", ui, p.ChangeControlsTextures[1], ChangeControlsButton.X, ChangeControlsButton.Y, 0);
+        p.ChangeVehicle = UiBuild.Texture(GameNames.ChangeVehicle, ui, p.ChangeVehicleTextures[1], ChangeVehicleButton.X, ChangeVehicleButton.Y, 0);
+        p.ChangeControls = UiBuild.Texture(GameNames.ChangeControls, ui, p.ChangeControlsTextures[1], ChangeControlsButton.X, ChangeControlsButton.Y, 0);
     }
 
     static void BuildGear(HudParts p, Transform ui)
     {
-        p.GearBox = UiBuild.Texture("GearBox", ui, UiArt.IconButton(IconKind.GearBox, UiColor.Wood, SideButtonSize), GearButton.X, GearButton.Y, 0);
+        p.GearBox = UiBuild.Texture(GameNames.GearBox, ui, UiArt.IconButton(IconKind.GearBox, UiColor.Wood, SideButtonSize), GearButton.X, GearButton.Y, 0);
         UiBuild.Background("GearPlate", ui, HudArt.GearPlate((int)GearPlateSize.X, (int)GearPlateSize.Y), GearPlate.X, GearPlate.Y, 0);
         UiBuild.Text("GearForward", ui, "F", GearPlate.X + GearPlateSize.X + 10, GearLightForward.Y + GearLightSize / 2f, 0.2f, 20, TextCream);
         UiBuild.Text("GearReverse", ui, "R", GearPlate.X + GearPlateSize.X + 10, GearLightReverse.Y + GearLightSize / 2f, 0.2f, 20, TextCream);
