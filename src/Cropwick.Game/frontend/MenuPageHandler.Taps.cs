@@ -134,7 +134,7 @@ public sealed partial class MenuPageHandler
 
     void DailyBonusTap(string name)
     {
-        if (name.Contains("Claim", StringComparison.Ordinal)) { Click(); ClaimDailyBonus(); }
+        if (name.Contains(MenuNames.Claim, StringComparison.Ordinal)) { Click(); ClaimDailyBonus(); }
         else if (name == MenuNames.Close) { Click(); CloseDailyBonus(); }
     }
 
