@@ -7,7 +7,7 @@ public interface IScriptHost
     bool CanScreenshot { get; }
 
     /// <summary>Writes a PNG of the last drawn frame; false with a reason when it cannot.</summary>
-    bool TakeScreenshot(string path, out string error);
+    bool TakeScreenshot(string path, out string reason);
 }
 
 public enum ScriptStatus { Running, Passed, Failed }

@@ -148,7 +148,7 @@ public sealed class GamepadTests : EngineTest
     sealed class NoScreen : IScriptHost
     {
         public bool CanScreenshot => false;
-        public bool TakeScreenshot(string path, out string error) { error = "none"; return false; }
+        public bool TakeScreenshot(string path, out string reason) { reason = "none"; return false; }
     }
 
     ScriptRunner RunScript(string text)
