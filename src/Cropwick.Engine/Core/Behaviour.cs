@@ -106,6 +106,8 @@ public abstract class Behaviour : Component
         return StartCoroutine(e);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822",
+        Justification = "Part of a behaviour's routine calls beside StartCoroutine and StopAllCoroutines.")]
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine != null) Scheduler.StopRoutine(routine);

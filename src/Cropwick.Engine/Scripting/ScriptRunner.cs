@@ -287,7 +287,7 @@ public sealed partial class ScriptRunner
         _heldAxes.Remove("Vertical");
     }
 
-    IEnumerator RunKey(KeyCommand c)
+    static IEnumerator RunKey(KeyCommand c)
     {
         Input.TapKey(c.Key);
         yield return null; // the frame the key goes down
@@ -326,7 +326,7 @@ public sealed partial class ScriptRunner
         if (c.Moment is DateTime moment) clock.Set(moment);
     }
 
-    void SetPref(SetPrefCommand c)
+    static void SetPref(SetPrefCommand c)
     {
         if (c.IntValue is int i) PlayerPrefs.SetInt(c.Key, i);
         else PlayerPrefs.SetString(c.Key, c.StringValue);

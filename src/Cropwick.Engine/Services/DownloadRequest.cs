@@ -5,6 +5,8 @@ namespace Cropwick.Engine;
 /// start of a frame, so a routine can wait with <c>yield return new WaitUntil(() =&gt; request.isDone)</c>
 /// or pass a callback, which is called on the main thread.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708",
+    Justification = "A finished download's text and bytes sit beside the Text and Bytes starters; game code reads both.")]
 public sealed class DownloadRequest
 {
     readonly Action<DownloadRequest>? _onDone;

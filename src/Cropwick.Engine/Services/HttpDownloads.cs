@@ -65,8 +65,8 @@ public sealed class DesktopHttp : IHttpDownloader, IDisposable
 
     public DesktopHttp(TimeSpan timeout, long maxBytes)
     {
-        if (timeout <= TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(timeout));
-        if (maxBytes <= 0) throw new ArgumentOutOfRangeException(nameof(maxBytes));
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(timeout, TimeSpan.Zero);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         Timeout = timeout;
         MaxBytes = maxBytes;
         var handler = new SocketsHttpHandler
