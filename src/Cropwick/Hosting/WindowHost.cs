@@ -204,7 +204,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     /// The window's drawing surface as the engine's window; the drawing library's own record of the
     /// surface is kept in step (it keeps the size it opened with when full screen changes it).
     /// </summary>
-    void UpdateScreenSize()
+    static void UpdateScreenSize()
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         RlSetFramebufferWidth(w);
