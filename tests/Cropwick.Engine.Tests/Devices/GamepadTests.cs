@@ -151,7 +151,7 @@ public sealed class GamepadTests : EngineTest
         public bool TakeScreenshot(string path, out string reason) { reason = "none"; return false; }
     }
 
-    ScriptRunner RunScript(string text)
+    static ScriptRunner RunScript(string text)
     {
         var parsed = ScriptRunner.Parse(text, "pad.script");
         Assert.True(parsed.Succeeded, string.Join("\n", parsed.Errors));
