@@ -35,6 +35,7 @@ public sealed class DownloadRequest
         return request;
     }
 
+    /// <summary>The address being downloaded.</summary>
     public string url { get; }
 
     /// <summary>True from the frame the download finished, successfully or not.</summary>
@@ -49,6 +50,7 @@ public sealed class DownloadRequest
     /// <summary>Why it failed; null while running and on success.</summary>
     public string? error { get; private set; }
 
+    /// <summary>True once done without an error.</summary>
     public bool succeeded => isDone && error == null;
 
     /// <summary>The background task, for code that is not on the main thread.</summary>
