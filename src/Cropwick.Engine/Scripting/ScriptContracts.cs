@@ -10,4 +10,7 @@ public interface IScriptHost
     bool TakeScreenshot(string path, out string reason);
 }
 
+/// <summary>Where a script run stands: still running, passed or failed.</summary>
+#pragma warning disable CS1591 // the states are described on the type
 public enum ScriptStatus { Running, Passed, Failed }
+#pragma warning restore CS1591
