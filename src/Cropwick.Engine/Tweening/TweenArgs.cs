@@ -8,9 +8,11 @@ namespace Cropwick.Engine;
 /// </summary>
 public sealed class TweenArgs
 {
-    /// <summary>Target (or amount, for MoveBy/RotateBy/ScaleAdd) of one axis.</summary>
+    /// <summary>Target (or amount, for MoveBy/RotateBy/ScaleAdd) of the x axis.</summary>
     public float? x { get; set; }
+    /// <summary>Target (or amount) of the y axis.</summary>
     public float? y { get; set; }
+    /// <summary>Target (or amount) of the z axis.</summary>
     public float? z { get; set; }
 
     /// <summary>MoveTo/MoveFrom target position (MoveBy amount); overrides x/y/z.</summary>
@@ -28,8 +30,9 @@ public sealed class TweenArgs
     /// <summary>FadeTo target alpha; ColorTo uses it when no colour is given.</summary>
     public float? alpha { get; set; }
 
-    /// <summary>ValueTo range.</summary>
+    /// <summary>ValueTo start value.</summary>
     public float from { get; set; }
+    /// <summary>ValueTo end value.</summary>
     public float to { get; set; }
 
     /// <summary>Duration in seconds.</summary>
@@ -41,7 +44,9 @@ public sealed class TweenArgs
     /// <summary>When above zero, a move takes distance / speed seconds instead of <see cref="time"/>.</summary>
     public float speed { get; set; }
 
+    /// <summary>The easing curve.</summary>
     public EaseType easeType { get; set; } = EaseType.easeOutExpo;
+    /// <summary>Whether the tween stops, starts again or runs back at its end.</summary>
     public LoopType loopType { get; set; } = LoopType.none;
 
     /// <summary>Local position or rotation (relative to the parent) instead of the world one.</summary>
@@ -64,6 +69,7 @@ public sealed class TweenArgs
 
     /// <summary>Method called on <see cref="onCompleteTarget"/> (default: the tweened object) when the tween ends.</summary>
     public string? onComplete { get; set; }
+    /// <summary>The object whose behaviours receive <see cref="onComplete"/>.</summary>
     public GameObject? onCompleteTarget { get; set; }
 
     /// <summary>Passed to the completion method when it takes one parameter.</summary>
@@ -71,10 +77,12 @@ public sealed class TweenArgs
 
     /// <summary>Method called after each update; for ValueTo it receives the current value.</summary>
     public string? onUpdate { get; set; }
+    /// <summary>The object whose behaviours receive <see cref="onUpdate"/>.</summary>
     public GameObject? onUpdateTarget { get; set; }
 
     /// <summary>Method called when the tween starts moving, after its delay.</summary>
     public string? onStart { get; set; }
+    /// <summary>The object whose behaviours receive <see cref="onStart"/>.</summary>
     public GameObject? onStartTarget { get; set; }
 
     /// <summary>Optional name, for <see cref="Tween.StopByName"/>.</summary>
