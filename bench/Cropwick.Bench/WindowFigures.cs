@@ -16,8 +16,10 @@ internal static class WindowFigures
 
     /// <summary>The window as shipped (4× multisampling) and without multisampling, one line each.</summary>
     public static string GameScene() =>
-        Run("GameScene", new[] { "--scene", "GameScene" }, msaa: true, useBench: false) + Environment.NewLine +
-        Run("GameScene", new[] { "--scene", "GameScene" }, msaa: false, useBench: false);
+        Run("GameScene", GameSceneArgs, msaa: true, useBench: false) + Environment.NewLine +
+        Run("GameScene", GameSceneArgs, msaa: false, useBench: false);
+
+    static readonly string[] GameSceneArgs = ["--scene", "GameScene"];
 
     /// <summary>
     /// Runs a window for <see cref="Frames"/> frames and reports its frame time: the desktop program with

@@ -5,6 +5,7 @@ public sealed class AudioClip
 {
     static int _nextId;
 
+    /// <summary>A clip of mono samples (-1 to 1) at a sample rate.</summary>
     public AudioClip(string name, float[] samples, int sampleRate = 22050)
     {
         this.name = name;
@@ -13,10 +14,15 @@ public sealed class AudioClip
         id = Interlocked.Increment(ref _nextId);
     }
 
+    /// <summary>The clip's name, for logs and caches.</summary>
     public string name { get; }
+    /// <summary>The mono samples, -1 to 1.</summary>
     public float[] samples { get; }
+    /// <summary>Samples per second.</summary>
     public int frequency { get; }
+    /// <summary>A number unique to this clip in the run.</summary>
     public int id { get; }
+    /// <summary>The clip's length in seconds.</summary>
     public float length => samples.Length / (float)frequency;
 }
 
@@ -34,13 +40,20 @@ public sealed class AudioSource : Component
         GameLoop.ResetHooks += () => { Live.Clear(); OneShots.Clear(); };
     }
 
+    /// <summary>The clip the source plays.</summary>
     public AudioClip? clip { get; set; }
+    /// <summary>Loudness, 0 to 1.</summary>
     public float volume { get; set; } = 1f;
+    /// <summary>Playback speed and pitch; 1 is as recorded.</summary>
     public float pitch { get; set; } = 1f;
+    /// <summary>Starts the clip again when it ends.</summary>
     public bool loop { get; set; }
+    /// <summary>Starts playing when the object wakes.</summary>
     public bool playOnAwake { get; set; }
+    /// <summary>Silences the source while it keeps playing.</summary>
     public bool mute { get; set; }
 
+    /// <summary>True while the source plays its clip.</summary>
     public bool isPlaying { get; private set; }
 
     /// <summary>Seconds into the clip.</summary>
@@ -49,6 +62,7 @@ public sealed class AudioSource : Component
     /// <summary>Rises each time playback restarts, so the host knows to restart its voice.</summary>
     public int playCount { get; private set; }
 
+    /// <summary>Plays the clip from its start; does nothing without a clip.</summary>
     public void Play()
     {
         if (clip == null) return;
@@ -57,7 +71,9 @@ public sealed class AudioSource : Component
         playCount++;
     }
 
+    /// <summary>Stops playback.</summary>
     public void Stop() => isPlaying = false;
+    /// <summary>Stops playback (there is no resume; <see cref="Play"/> starts again from the beginning).</summary>
     public void Pause() => isPlaying = false;
 
     /// <summary>Plays a clip once at a volume scale, without touching the source's own clip.</summary>
@@ -69,13 +85,16 @@ public sealed class AudioSource : Component
         OneShots.Enqueue((oneShot, volume * volumeScale));
     }
 
+    /// <inheritdoc/>
     protected internal override void OnAwakeInternal()
     {
         Live.Add(this);
         if (playOnAwake) Play();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisableInternal() => isPlaying = false;
+    /// <inheritdoc/>
     protected internal override void OnDestroyInternal()
     {
         isPlaying = false;
@@ -95,6 +114,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Every live audio source.</summary>
     public static IReadOnlyList<AudioSource> All => Live;
 
     /// <summary>The host takes the one-shots started since its last frame.</summary>
@@ -109,5 +129,6 @@ public sealed class AudioSource : Component
 /// <summary>The master volume: 0 silences the game.</summary>
 public static class AudioListener
 {
+    /// <summary>The master volume, 0 to 1.</summary>
     public static float volume { get; set; } = 1f;
 }

@@ -14,20 +14,34 @@ public abstract class Behaviour : Component
     internal bool started;
     internal BehaviourKind kind = null!; // set on waking, before any callback runs
 
+    /// <summary>Called once when the object first becomes active in a running scene, before OnEnable.</summary>
     protected virtual void Awake() { }
+    /// <summary>Called each time the behaviour becomes enabled and its object active.</summary>
     protected virtual void OnEnable() { }
+    /// <summary>Called once, before the behaviour's first FixedUpdate or Update.</summary>
     protected virtual void Start() { }
+    /// <summary>Called once per frame.</summary>
     protected virtual void Update() { }
+    /// <summary>Called once per physics step.</summary>
     protected virtual void FixedUpdate() { }
+    /// <summary>Called once per frame, after every Update.</summary>
     protected virtual void LateUpdate() { }
+    /// <summary>Called when the behaviour is disabled or its object deactivated.</summary>
     protected virtual void OnDisable() { }
+    /// <summary>Called once when the behaviour or its object is destroyed.</summary>
     protected virtual void OnDestroy() { }
+    /// <summary>Called after the physics step in which this object and <paramref name="other"/> began to overlap, one of them a trigger.</summary>
     public virtual void OnTriggerEnter(Collider other) { }
+    /// <summary>Called after each physics step while this object and <paramref name="other"/> overlap, one of them a trigger.</summary>
     public virtual void OnTriggerStay(Collider other) { }
+    /// <summary>Called after the physics step in which this object and <paramref name="other"/> stopped overlapping, one of them a trigger.</summary>
     public virtual void OnTriggerExit(Collider other) { }
+    /// <summary>Called after the physics step in which this object's body began to touch another solid object.</summary>
     public virtual void OnCollisionEnter(Collision collision) { }
+    /// <summary>Called after the physics step in which this object's body stopped touching another solid object.</summary>
     public virtual void OnCollisionExit(Collision collision) { }
 
+    /// <inheritdoc/>
     protected internal sealed override void OnAwakeInternal()
     {
         kind = BehaviourKind.Of(GetType());
@@ -35,18 +49,21 @@ public abstract class Behaviour : Component
         Awake();
     }
 
+    /// <inheritdoc/>
     protected internal sealed override void OnEnableInternal()
     {
         if (!started) GameLoop.QueueStart(this);
         OnEnable();
     }
 
+    /// <inheritdoc/>
     protected internal sealed override void OnDisableInternal()
     {
         if (!gameObject.activeInHierarchy) Scheduler.StopRoutines(this);
         OnDisable();
     }
 
+    /// <inheritdoc/>
     protected internal sealed override void OnDestroyInternal()
     {
         Scheduler.StopRoutines(this);
@@ -71,17 +88,23 @@ public abstract class Behaviour : Component
     /// <summary>Calls the named parameterless method of this behaviour after a delay in game seconds.</summary>
     public void Invoke(string methodName, float time) => Scheduler.AddInvoke(this, methodName, time, -1f);
 
+    /// <summary>Calls the named parameterless method after a delay, then every <paramref name="repeatRate"/> game seconds.</summary>
     public void InvokeRepeating(string methodName, float time, float repeatRate) =>
         Scheduler.AddInvoke(this, methodName, time, repeatRate);
 
+    /// <summary>Cancels every pending delayed call of this behaviour.</summary>
     public void CancelInvoke() => Scheduler.CancelInvokes(this, null);
+    /// <summary>Cancels the pending delayed calls of the named method.</summary>
     public void CancelInvoke(string methodName) => Scheduler.CancelInvokes(this, methodName);
+    /// <summary>True while this behaviour has a pending delayed call.</summary>
     public bool IsInvoking() => Scheduler.IsInvoking(this, null);
+    /// <summary>True while the named method has a pending delayed call.</summary>
     public bool IsInvoking(string methodName) => Scheduler.IsInvoking(this, methodName);
 
     /// <summary>Calls a named method on every behaviour of this object that has it.</summary>
     public void SendMessage(string methodName) => SendMessageTo(gameObject, methodName);
 
+    /// <summary>Calls a named parameterless method on every behaviour of <paramref name="target"/> that has it.</summary>
     public static void SendMessageTo(GameObject target, string methodName)
     {
         foreach (var c in target.Components.ToArray())
@@ -106,11 +129,15 @@ public abstract class Behaviour : Component
         return StartCoroutine(e);
     }
 
+    /// <summary>Stops a routine started by <see cref="StartCoroutine(IEnumerator)"/>; null is ignored.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822",
+        Justification = "Part of a behaviour's routine calls beside StartCoroutine and StopAllCoroutines.")]
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine != null) Scheduler.StopRoutine(routine);
     }
 
+    /// <summary>Stops every routine this behaviour started.</summary>
     public void StopAllCoroutines() => Scheduler.StopRoutines(this);
 }
 

@@ -8,10 +8,15 @@ public abstract class Component
     bool _awoken;
     bool _running;
 
+    /// <summary>The object this component is attached to; throws when it is not attached.</summary>
     public GameObject gameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
+    /// <summary>The transform of the object this component is attached to.</summary>
     public Transform transform => gameObject.transform;
+    /// <summary>The name of the object this component is attached to.</summary>
     public string name { get => gameObject.name; set => gameObject.name = value; }
+    /// <summary>The tag of the object this component is attached to.</summary>
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
+    /// <summary>True once the component has been destroyed.</summary>
     public bool destroyed { get; private set; }
 
     /// <summary>Whether the component takes part; a disabled component's object stays in its scene.</summary>
@@ -28,13 +33,19 @@ public abstract class Component
         }
     }
 
+    /// <summary>True when the component is enabled and its object is active in the hierarchy.</summary>
     public bool isActiveAndEnabled => _enabled && _gameObject != null && _gameObject.activeInHierarchy;
     internal bool awoken => _awoken;
 
+    /// <summary>The first component of a type on the same object, or null.</summary>
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    /// <summary>The first component of a type on the object or its children, or null.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    /// <summary>Every component of a type on the object and its children.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    /// <summary>The first component of a type on the object or its parents, or null.</summary>
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+    /// <summary>True when the object's tag is <paramref name="t"/>.</summary>
     public bool CompareTag(string t) => gameObject.tag == t;
 
     internal void Bind(GameObject owner)

@@ -15,6 +15,7 @@ public sealed class WaitForSeconds : YieldInstruction
     readonly float _seconds;
     double _until = double.NaN;
 
+    /// <summary>Waits the given scaled game seconds.</summary>
     public WaitForSeconds(float seconds) => _seconds = seconds;
 
     internal override bool KeepWaiting
@@ -33,6 +34,7 @@ public sealed class WaitForSecondsRealtime : YieldInstruction
     readonly float _seconds;
     double _until = double.NaN;
 
+    /// <summary>Waits the given real seconds, unaffected by the time scale.</summary>
     public WaitForSecondsRealtime(float seconds) => _seconds = seconds;
 
     internal override bool KeepWaiting
@@ -49,6 +51,7 @@ public sealed class WaitForSecondsRealtime : YieldInstruction
 public sealed class WaitUntil : YieldInstruction
 {
     readonly Func<bool> _condition;
+    /// <summary>Waits until the condition is true; it is checked once per frame.</summary>
     public WaitUntil(Func<bool> condition) => _condition = condition;
     internal override bool KeepWaiting => !_condition();
 }
@@ -57,6 +60,7 @@ public sealed class WaitUntil : YieldInstruction
 public sealed class WaitWhile : YieldInstruction
 {
     readonly Func<bool> _condition;
+    /// <summary>Waits while the condition is true; it is checked once per frame.</summary>
     public WaitWhile(Func<bool> condition) => _condition = condition;
     internal override bool KeepWaiting => _condition();
 }
@@ -76,6 +80,7 @@ public sealed class Coroutine : YieldInstruction
         Frames.Push(routine);
     }
 
+    /// <summary>True once the routine has ended.</summary>
     public bool isDone => Finished;
     internal override bool KeepWaiting => !Finished;
 }

@@ -1,6 +1,9 @@
 namespace Cropwick.Engine;
 
+/// <summary>How serious a log line is.</summary>
+#pragma warning disable CS1591 // each level is named for itself
 public enum LogLevel { Info, Warning, Error, Debug }
+#pragma warning restore CS1591
 
 /// <summary>The debug log: every message goes to each registered sink (console, log file, test capture).</summary>
 public static class Debug
@@ -8,16 +11,19 @@ public static class Debug
     static readonly List<Action<LogLevel, string>> Sinks = new();
     static readonly object Gate = new();
 
+    /// <summary>Adds a receiver of every log line.</summary>
     public static void AddSink(Action<LogLevel, string> sink)
     {
         lock (Gate) Sinks.Add(sink);
     }
 
+    /// <summary>Removes a receiver added with <see cref="AddSink"/>.</summary>
     public static void RemoveSink(Action<LogLevel, string> sink)
     {
         lock (Gate) Sinks.Remove(sink);
     }
 
+    /// <summary>Removes every receiver.</summary>
     public static void ClearSinks()
     {
         lock (Gate) Sinks.Clear();
@@ -35,8 +41,11 @@ public static class Debug
         if (DebugEnabled) Write(LogLevel.Debug, message);
     }
 
+    /// <summary>Logs an information line.</summary>
     public static void Log(string message) => Write(LogLevel.Info, message);
+    /// <summary>Logs a warning.</summary>
     public static void LogWarning(string message) => Write(LogLevel.Warning, message);
+    /// <summary>Logs an error.</summary>
     public static void LogError(string message) => Write(LogLevel.Error, message);
 
     static void Write(LogLevel level, string message)

@@ -10,6 +10,7 @@ public sealed class GameObject
     bool _activeInHierarchy;
     string _name;
 
+    /// <summary>A new active object with the given name, in the scene being built (else the running one).</summary>
     public GameObject(string name = "GameObject")
     {
         _name = name;
@@ -19,31 +20,42 @@ public sealed class GameObject
         _activeInHierarchy = scene != null && scene.isLive;
     }
 
+    /// <summary>A new active object with the given name under <paramref name="parent"/> (at the root when null).</summary>
     public GameObject(string name, Transform? parent) : this(name)
     {
         if (parent != null) transform.SetParent(parent, false);
     }
 
+    /// <summary>The object's name, as the find functions match it.</summary>
     public string name
     {
         get => _name;
         set => _name = value ?? "";
     }
 
+    /// <summary>A label for finding and telling objects apart; "Untagged" by default.</summary>
     public string tag { get; set; } = "Untagged";
+    /// <summary>The render and physics layer (0 to 31).</summary>
     public int layer { get; set; }
+    /// <summary>The object's position, rotation, scale and place in the hierarchy.</summary>
     public Transform transform { get; }
+    /// <summary>The scene the object belongs to.</summary>
     public Scene? scene { get; private set; }
+    /// <summary>True once the object has been destroyed.</summary>
     public bool destroyed { get; private set; }
+    /// <summary>The object's own active flag, whatever its parents'.</summary>
     public bool activeSelf => _activeSelf;
 
     /// <summary>Active itself, all its parents active, and in a running scene.</summary>
     public bool activeInHierarchy => _activeInHierarchy;
 
+    /// <summary>The components attached to this object, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>True when the object's tag is <paramref name="t"/>.</summary>
     public bool CompareTag(string t) => tag == t;
 
+    /// <summary>Attaches a new component of a type; it wakes at once when the object is active in a running scene.</summary>
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();
@@ -70,6 +82,7 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>The first component of a type on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
@@ -77,12 +90,14 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>The first component of a type on this object; false when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component != null;
     }
 
+    /// <summary>Every component of a type on this object.</summary>
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -105,6 +120,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Every component of a type on this object and its children (inactive ones too when asked).</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -121,6 +137,7 @@ public sealed class GameObject
             child.gameObject.CollectInChildren(list, includeInactive);
     }
 
+    /// <summary>The first component of a type on this object or its parents, or null.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = transform; t != null; t = t.parent)
@@ -131,6 +148,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Activates or deactivates the object; its children follow in the hierarchy.</summary>
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;
@@ -261,12 +279,14 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>The first active object of the running scenes with the tag, or null.</summary>
     public static GameObject? FindWithTag(string tag)
     {
         foreach (var g in AllObjects(false)) if (g.tag == tag) return g;
         return null;
     }
 
+    /// <summary>Every active object of the running scenes with the tag.</summary>
     public static GameObject[] FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();
@@ -274,6 +294,7 @@ public sealed class GameObject
         return list.ToArray();
     }
 
+    /// <summary>The first component of a type in the running scenes, or null.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         foreach (var g in AllObjects(includeInactive))
@@ -284,6 +305,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Every component of a type in the running scenes, in hierarchy order.</summary>
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -364,6 +386,7 @@ public sealed class GameObject
         GameLoop.ScheduleDestroy(obj, delay);
     }
 
+    /// <summary>Destroys the object and its children at once.</summary>
     public static void DestroyImmediate(GameObject? obj) => obj?.DestroyNow();
 
     /// <summary>Creates a copy of a template at a position and rotation.</summary>
@@ -376,6 +399,7 @@ public sealed class GameObject
         return g;
     }
 
+    /// <summary>Creates a copy of a template, under <paramref name="parent"/> when one is given.</summary>
     public static GameObject Instantiate(Prefab template, Transform? parent = null)
     {
         var g = template.Create();
@@ -383,6 +407,7 @@ public sealed class GameObject
         return g;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"GameObject '{_name}'";
 }
 
@@ -391,13 +416,16 @@ public sealed class Prefab
 {
     readonly Func<GameObject> _build;
 
+    /// <summary>A template with a name and the function that builds each copy.</summary>
     public Prefab(string name, Func<GameObject> build)
     {
         this.name = name;
         _build = build;
     }
 
+    /// <summary>The template's name.</summary>
     public string name { get; }
 
+    /// <summary>Builds a fresh copy.</summary>
     public GameObject Create() => _build();
 }

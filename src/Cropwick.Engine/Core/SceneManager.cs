@@ -15,6 +15,7 @@ public static class SceneManager
     /// <summary>Raised after a scene has taken over and its objects are awake.</summary>
     public static event Action<Scene>? sceneLoaded;
 
+    /// <summary>The number of scenes in the build list.</summary>
     public static int sceneCountInBuildSettings => BuildList.Count;
 
     /// <summary>The running scene, or an empty one before any load.</summary>
@@ -45,8 +46,10 @@ public static class SceneManager
     /// <summary>Where a new object goes: the scene being built, else the running one.</summary>
     internal static Scene TargetSceneForNewObjects => _building ?? GetActiveScene();
 
+    /// <summary>True while a scene load is pending or running.</summary>
     public static bool IsLoading => _async != null || _pendingLoad != null;
 
+    /// <summary>Sets the scenes that loads can name, in build order.</summary>
     public static void SetBuildList(IEnumerable<ISceneBuilder> builders)
     {
         BuildList.Clear();
@@ -54,8 +57,10 @@ public static class SceneManager
         if (!Persistent.isLive) Persistent.GoLive();
     }
 
+    /// <summary>The scenes that loads can name, in build order.</summary>
     public static IReadOnlyList<ISceneBuilder> Builders => BuildList;
 
+    /// <summary>The build index of the named scene, or -1.</summary>
     public static int IndexOf(string name) => BuildList.FindIndex(b => b.Name == name);
 
     /// <summary>Keeps an object (a root) alive across scene loads.</summary>
@@ -72,6 +77,7 @@ public static class SceneManager
     /// <summary>Loads a scene at the end of the current frame (at once outside a frame).</summary>
     public static void LoadScene(string name) => LoadScene(Lookup(name));
 
+    /// <summary>Loads the scene at a build index at the end of the current frame (at once outside a frame).</summary>
     public static void LoadScene(int buildIndex)
     {
         if (buildIndex < 0 || buildIndex >= BuildList.Count)
@@ -99,6 +105,7 @@ public static class SceneManager
         return i < 0 ? null : LoadSceneAsync(i);
     }
 
+    /// <summary>Starts building the scene at a build index in the background, one builder step per frame.</summary>
     public static AsyncOperation? LoadSceneAsync(int buildIndex)
     {
         if (buildIndex < 0 || buildIndex >= BuildList.Count) return null;

@@ -17,18 +17,26 @@ public sealed class Transform
 
     internal Transform(GameObject owner) => gameObject = owner;
 
+    /// <summary>The object this transform belongs to.</summary>
     public GameObject gameObject { get; }
+    /// <summary>The name of the object this transform belongs to.</summary>
     public string name { get => gameObject.name; set => gameObject.name = value; }
+    /// <summary>The parent transform, or null at the top of the hierarchy.</summary>
     public Transform? parent => _parent;
+    /// <summary>The number of children.</summary>
     public int childCount => _children.Count;
+    /// <summary>The children, in order.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
     /// <summary>Rises each time this transform or one of its parents moves; lets caches notice change.</summary>
     public int version { get { EnsureWorld(); return _version; } }
 
+    /// <summary>The child at <paramref name="index"/>.</summary>
     public Transform GetChild(int index) => _children[index];
+    /// <summary>The top transform of this hierarchy.</summary>
     public Transform root => _parent == null ? this : _parent.root;
 
+    /// <summary>The transform's place among its siblings (or among its scene's roots).</summary>
     public int GetSiblingIndex() => _parent == null ? gameObject.scene?.IndexOfRoot(gameObject) ?? 0 : _parent._children.IndexOf(this);
 
     /// <summary>Direct child with the given name, or a path of names separated by '/'.</summary>
@@ -58,6 +66,7 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>True when <paramref name="other"/> is this transform or one of its parents.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t != null; t = t._parent)
@@ -65,6 +74,7 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>Moves the transform under <paramref name="newParent"/> (to the root when null), keeping its world pose unless told not to.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == _parent) return;
@@ -96,32 +106,38 @@ public sealed class Transform
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
+    /// <summary>Sets the parent, keeping the world pose.</summary>
     public Transform? parentTransform { set => SetParent(value); }
 
+    /// <summary>Position relative to the parent.</summary>
     public Vector3 localPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion localRotation
     {
         get => _localRotation;
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 localScale
     {
         get => _localScale;
         set { _localScale = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation relative to the parent, as Euler angles in degrees.</summary>
     public Vector3 localEulerAngles
     {
         get => VectorMath.ToEuler(_localRotation);
         set => localRotation = VectorMath.Euler(value);
     }
 
+    /// <summary>Position in the world.</summary>
     public Vector3 position
     {
         get { EnsureWorld(); return _world.Translation; }
@@ -136,6 +152,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation in the world.</summary>
     public Quaternion rotation
     {
         get { EnsureWorld(); return _worldRotation; }
@@ -146,12 +163,14 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation in the world, as Euler angles in degrees.</summary>
     public Vector3 eulerAngles
     {
         get => VectorMath.ToEuler(rotation);
         set => rotation = VectorMath.Euler(value);
     }
 
+    /// <summary>The scale in the world: the product of the local scales up the hierarchy.</summary>
     public Vector3 lossyScale
     {
         get
@@ -162,17 +181,22 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The direction the transform faces (+Z) in the world; setting it turns the transform to face that way.</summary>
     public Vector3 forward
     {
         get => Vector3.Transform(Vector3.UnitZ, rotation);
         set => rotation = VectorMath.LookRotation(value);
     }
 
+    /// <summary>The transform's +X in the world.</summary>
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    /// <summary>The transform's +Y in the world.</summary>
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
+    /// <summary>The matrix from this transform's space to the world.</summary>
     public Matrix4x4 localToWorldMatrix { get { EnsureWorld(); return _world; } }
 
+    /// <summary>The matrix from the world to this transform's space.</summary>
     public Matrix4x4 worldToLocalMatrix
     {
         get
@@ -182,11 +206,16 @@ public sealed class Transform
         }
     }
 
+    /// <summary>A point from this transform's space into the world.</summary>
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
+    /// <summary>A point from the world into this transform's space.</summary>
     public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
+    /// <summary>A direction from this transform's space into the world (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
+    /// <summary>A direction from the world into this transform's space (rotation only).</summary>
     public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
 
+    /// <summary>Moves by <paramref name="delta"/> along the transform's own axes, or the world's.</summary>
     public void Translate(Vector3 delta, bool worldSpace = false) =>
         position += worldSpace ? delta : TransformDirection(delta);
 
@@ -198,6 +227,7 @@ public sealed class Transform
         else localRotation = _localRotation * q;
     }
 
+    /// <summary>Rotates by <paramref name="degrees"/> about <paramref name="axis"/>, in the transform's own space or the world's.</summary>
     public void Rotate(Vector3 axis, float degrees, bool worldSpace = false)
     {
         var q = VectorMath.AngleAxis(degrees, axis);
@@ -205,14 +235,17 @@ public sealed class Transform
         else localRotation = _localRotation * q;
     }
 
+    /// <summary>Turns the transform to face <paramref name="target"/>, with world up.</summary>
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
+    /// <summary>Turns the transform to face <paramref name="target"/>, with <paramref name="worldUp"/> as near up as possible.</summary>
     public void LookAt(Vector3 target, Vector3 worldUp)
     {
         var d = target - position;
         if (d.LengthSquared() > 1e-12f) rotation = VectorMath.LookRotation(d, worldUp);
     }
 
+    /// <summary>Sets the world position and rotation at once.</summary>
     public void SetPositionAndRotation(Vector3 p, Quaternion r)
     {
         position = p;

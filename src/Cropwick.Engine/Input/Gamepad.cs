@@ -3,12 +3,16 @@ namespace Cropwick.Engine;
 /// <summary>Buttons of a gamepad, named by their place on an Xbox-style pad (A is the lower face button).</summary>
 public enum GamepadButton
 {
+    #pragma warning disable CS1591 // each button is named for its place on the pad
     None, A, B, X, Y, LeftShoulder, RightShoulder, Back, Start,
     DPadUp, DPadDown, DPadLeft, DPadRight, LeftStick, RightStick,
+    #pragma warning restore CS1591
 }
 
 /// <summary>Sticks from −1 to 1 (right and up are positive) and triggers from 0 (released) to 1 (fully pressed).</summary>
+#pragma warning disable CS1591 // the axes and their ranges are described on the type
 public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }
+#pragma warning restore CS1591
 
 /// <summary>
 /// One gamepad, fed like the keyboard: the host (or a script) reports whether a pad is connected and the state
@@ -80,8 +84,11 @@ public static class Gamepad
 
     // ---- Game side -----------------------------------------------------
 
+    /// <summary>True while the button is held.</summary>
     public static bool GetButton(GamepadButton b) => Held[(int)b];
+    /// <summary>True in the frame the button went down.</summary>
     public static bool GetButtonDown(GamepadButton b) => Down[(int)b];
+    /// <summary>True in the frame the button went up.</summary>
     public static bool GetButtonUp(GamepadButton b) => Up[(int)b];
 
     /// <summary>True in a frame where some button went down.</summary>

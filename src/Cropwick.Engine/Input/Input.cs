@@ -2,21 +2,30 @@ using System.Numerics;
 
 namespace Cropwick.Engine;
 
+/// <summary>Where a finger is in its press: just down, moving, held still, lifted, or taken away by the system.</summary>
+#pragma warning disable CS1591 // the phases are described on the type
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+#pragma warning restore CS1591
 
 /// <summary>One finger on the screen this frame; positions are screen pixels from the lower-left corner.</summary>
 public struct Touch
 {
+    /// <summary>Which finger; the same while it stays down.</summary>
     public int fingerId;
+    /// <summary>Where the finger is, in screen pixels.</summary>
     public Vector2 position;
+    /// <summary>How far the finger moved since the last frame, in pixels.</summary>
     public Vector2 deltaPosition;
+    /// <summary>Where the finger is in its press.</summary>
     public TouchPhase phase;
+    /// <summary>The number of quick taps in a row.</summary>
     public int tapCount;
 }
 
 /// <summary>Keys the game and the desktop host know.</summary>
 public enum KeyCode
 {
+    #pragma warning disable CS1591 // each key is named for itself
     None, Escape, Space, Return, Backspace, Tab, F11, F12,
     LeftArrow, RightArrow, UpArrow, DownArrow,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
@@ -26,6 +35,7 @@ public enum KeyCode
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10,
     Minus, Equals, LeftBracket, RightBracket, Semicolon, Quote, Comma, Period, Slash, Backslash, Backquote,
     KeypadEnter, LeftAlt, RightAlt,
+    #pragma warning restore CS1591
 }
 
 /// <summary>
@@ -117,21 +127,32 @@ public static class Input
     /// <summary>Sets an axis from an on-screen control or tilt; zero releases it.</summary>
     public static void SetVirtualAxis(string axis, float value) => VirtualAxes[axis] = value;
 
+    /// <summary>The value an on-screen control or tilt last set on the axis; 0 when none did.</summary>
     public static float GetVirtualAxis(string axis) => VirtualAxes.TryGetValue(axis, out var v) ? v : 0f;
 
     // ---- Game side -----------------------------------------------------
 
+    /// <summary>The number of fingers on the screen this frame.</summary>
     public static int touchCount => _touches.Length;
+    /// <summary>The fingers on the screen this frame.</summary>
     public static Touch[] touches => _touches;
+    /// <summary>The finger at <paramref name="index"/> this frame.</summary>
     public static Touch GetTouch(int index) => _touches[index];
 
+    /// <summary>The pointer's position in screen pixels from the lower-left corner.</summary>
     public static Vector2 mousePosition => Pointers.TryGetValue(0, out var p) ? p.Position : Vector2.Zero;
+    /// <summary>True while the left button (0) is held; other buttons are never held.</summary>
     public static bool GetMouseButton(int button) => button == 0 && Pointers.TryGetValue(0, out var p) && p.Down;
+    /// <summary>True in the frame the left button (0) went down.</summary>
     public static bool GetMouseButtonDown(int button) => button == 0 && _mouseDownEdge;
+    /// <summary>True in the frame the left button (0) went up.</summary>
     public static bool GetMouseButtonUp(int button) => button == 0 && _mouseUpEdge;
 
+    /// <summary>True while the key is held.</summary>
     public static bool GetKey(KeyCode k) => KeysHeld.Contains(k);
+    /// <summary>True in the frame the key went down.</summary>
     public static bool GetKeyDown(KeyCode k) => KeysDown.Contains(k);
+    /// <summary>True in the frame the key went up.</summary>
     public static bool GetKeyUp(KeyCode k) => KeysUp.Contains(k);
 
     /// <summary>True in a frame where some key went down.</summary>
@@ -149,6 +170,7 @@ public static class Input
         return KeyboardAxes.TryGetValue(axis, out var k) ? k : 0f;
     }
 
+    /// <summary>A named axis like <see cref="GetAxis"/>, but the keyboard's part without smoothing.</summary>
     public static float GetAxisRaw(string axis)
     {
         if (ScriptedAxes.TryGetValue(axis, out var s)) return s;

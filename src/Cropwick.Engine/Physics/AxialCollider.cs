@@ -12,20 +12,24 @@ public abstract class AxialCollider : Collider
     float _height;
     int _direction = 1;
 
+    /// <summary>A collider of the given length along its axis.</summary>
     protected AxialCollider(float height) => _height = height;
 
+    /// <summary>Radius in metres.</summary>
     public float radius
     {
         get => _radius;
         set { if (_radius == value) return; _radius = value; ShapeChanged(); }
     }
 
+    /// <summary>Length along the axis in metres.</summary>
     public float height
     {
         get => _height;
         set { if (_height == value) return; _height = value; ShapeChanged(); }
     }
 
+    /// <summary>The axis the shape lies along: 0 for x, 1 for y, 2 for z.</summary>
     public int direction
     {
         get => _direction;

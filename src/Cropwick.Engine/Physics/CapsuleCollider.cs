@@ -6,6 +6,7 @@ namespace Cropwick.Engine;
 /// <summary>A capsule collider: total <see cref="AxialCollider.height"/> including the round ends.</summary>
 public sealed class CapsuleCollider : AxialCollider
 {
+    /// <summary>A capsule 2 m long and 1 m across, along y.</summary>
     public CapsuleCollider() : base(2f) { }
 
     (float r, float length) Sized(Vector3 scale)

@@ -79,21 +79,31 @@ public abstract partial class Collider : Component
         if (InWorld || Pending) PhysicsWorld.Requeue(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnableInternal() => PhysicsWorld.Add(this);
+    /// <inheritdoc/>
     protected internal override void OnDisableInternal() => PhysicsWorld.Remove(this);
+    /// <inheritdoc/>
     protected internal override void OnDestroyInternal() => PhysicsWorld.Remove(this);
 
+    /// <inheritdoc/>
     public override string ToString() => $"{GetType().Name} on '{(destroyed ? "?" : name)}'";
 }
 
 /// <summary>What a solid contact reports to the behaviours of both objects.</summary>
 public sealed partial class Collision
 {
+    /// <summary>The other object's collider.</summary>
     public Collider collider { get; init; } = null!;
+    /// <summary>The other object.</summary>
     public GameObject gameObject => collider.gameObject;
+    /// <summary>The other object's transform.</summary>
     public Transform transform => collider.transform;
+    /// <summary>The other object's body, if it has one.</summary>
     public Rigidbody? rigidbody => collider.attachedRigidbody;
+    /// <summary>A point of contact, in the world.</summary>
     public Vector3 point { get; init; }
+    /// <summary>The contact normal, in the world.</summary>
     public Vector3 normal { get; init; }
 
     /// <summary>Speed at which the two bodies met, along the contact normal.</summary>

@@ -6,6 +6,7 @@ namespace Cropwick.Engine;
 /// <summary>A solid cylinder collider with flat ends: logs, tanks, round bales.</summary>
 public sealed class CylinderCollider : AxialCollider
 {
+    /// <summary>A cylinder 1 m long and 1 m across, along y.</summary>
     public CylinderCollider() : base(1f) { }
 
     (float r, float h) Sized(Vector3 scale)

@@ -9,10 +9,14 @@ namespace Cropwick.Engine;
 /// <summary>Angle limits of a hinge in degrees, measured from the pose the two bodies had when the joint was made.</summary>
 public struct JointLimits
 {
+    /// <summary>The lowest angle in degrees.</summary>
     public float min;
+    /// <summary>The highest angle in degrees.</summary>
     public float max;
+    /// <summary>How much the hinge bounces back at a limit, 0 to 1.</summary>
     public float bounciness;
 
+    /// <summary>Limits from <paramref name="min"/> to <paramref name="max"/> degrees.</summary>
     public JointLimits(float min, float max, float bounciness = 0f)
     {
         this.min = min;
@@ -39,6 +43,7 @@ public abstract class Joint : Component
     JBody? _b1, _b2;
     bool _ignoring;
 
+    /// <summary>The body joined to this one; null joins it to the world.</summary>
     public Rigidbody? connectedBody
     {
         get => _connectedBody;
@@ -69,6 +74,7 @@ public abstract class Joint : Component
     /// <summary>True once the joint holds the two bodies in the world.</summary>
     public bool isConnected => _built != null;
 
+    /// <summary>Marks the joint's settings changed, so it is built again at the next physics step.</summary>
     protected void Changed()
     {
         _settingsChanged = true;
@@ -158,13 +164,16 @@ public abstract class Joint : Component
         _ignoring = false;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnableInternal()
     {
         _settingsChanged = true;
         PhysicsWorld.Add(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisableInternal() => PhysicsWorld.Remove(this);
+    /// <inheritdoc/>
     protected internal override void OnDestroyInternal() => PhysicsWorld.Remove(this);
 
     /// <summary>Current built constraint set, for the hinge's angle read-out.</summary>
@@ -177,12 +186,14 @@ public sealed class HingeJoint : Joint
     bool _useLimits;
     JointLimits _limits;
 
+    /// <summary>Whether the hinge keeps within <see cref="limits"/>.</summary>
     public bool useLimits
     {
         get => _useLimits;
         set { _useLimits = value; Changed(); }
     }
 
+    /// <summary>The hinge's angle limits, used while <see cref="useLimits"/> is set.</summary>
     public JointLimits limits
     {
         get => _limits;

@@ -9,19 +9,27 @@ namespace Cropwick.Engine;
 /// <summary>What a ray cast hit: the point, the surface normal there, how far along the ray, and whose collider it was.</summary>
 public struct RaycastHit
 {
+    /// <summary>Where the ray hit, in the world.</summary>
     public Vector3 point;
+    /// <summary>The surface normal at the hit, in the world.</summary>
     public Vector3 normal;
+    /// <summary>How far along the ray the hit is, in metres.</summary>
     public float distance;
+    /// <summary>The collider that was hit.</summary>
     public Collider collider;
 
+    /// <summary>The body of the collider that was hit, if it has one.</summary>
     public Rigidbody? rigidbody => collider?.attachedRigidbody;
+    /// <summary>The transform of the collider that was hit.</summary>
     public Transform transform => collider.transform;
 }
 
 /// <summary>World-wide physics settings and queries: gravity, the layer collision matrix and ray casts.</summary>
 public static class Physics
 {
+    /// <summary>A layer mask with every layer.</summary>
     public const int AllLayers = ~0;
+    /// <summary>The layers ray casts look at unless told otherwise: all of them.</summary>
     public const int DefaultRaycastLayers = ~0;
 
     static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
@@ -67,6 +75,7 @@ public static class Physics
         PhysicsWorld.LayerMatrixChanged();
     }
 
+    /// <summary>True when layers <paramref name="layer1"/> and <paramref name="layer2"/> do not collide.</summary>
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) =>
         (uint)layer1 <= 31 && (uint)layer2 <= 31 && (LayerCollides[layer1] & (1 << layer2)) == 0;
 
@@ -94,10 +103,12 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, bool includeTriggers = false) =>
         Cast(origin, direction, out hitInfo, maxDistance, layerMask, includeTriggers, null);
 
+    /// <summary>True when a ray hits a collider within <paramref name="maxDistance"/> (see the overload with a hit).</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, bool includeTriggers = false) =>
         Cast(origin, direction, out _, maxDistance, layerMask, includeTriggers, null);
 
+    /// <summary>The nearest collider along a ray within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, bool includeTriggers = false) =>
         Cast(ray.origin, ray.direction, out hitInfo, maxDistance, layerMask, includeTriggers, null);

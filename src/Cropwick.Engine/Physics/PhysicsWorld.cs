@@ -154,7 +154,7 @@ internal static class PhysicsWorld
         }
         if (!c.InWorld) return;
         Detach(c);
-        Tracker.Forget(c);
+        // Its trigger pairs end without an exit report: the tracker only dispatches pairs still in the world.
     }
 
     /// <summary>Takes a collider out and puts it back at the next sync (its shape or owner changed).</summary>

@@ -21,15 +21,25 @@ public enum ForceMode
 [Flags]
 public enum RigidbodyConstraints
 {
+    /// <summary>Nothing is frozen.</summary>
     None = 0,
+    /// <summary>Keeps the body from moving along x.</summary>
     FreezePositionX = 1 << 1,
+    /// <summary>Keeps the body from moving along y.</summary>
     FreezePositionY = 1 << 2,
+    /// <summary>Keeps the body from moving along z.</summary>
     FreezePositionZ = 1 << 3,
+    /// <summary>Keeps the body from turning about x.</summary>
     FreezeRotationX = 1 << 4,
+    /// <summary>Keeps the body from turning about y.</summary>
     FreezeRotationY = 1 << 5,
+    /// <summary>Keeps the body from turning about z.</summary>
     FreezeRotationZ = 1 << 6,
+    /// <summary>Keeps the body from moving.</summary>
     FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
+    /// <summary>Keeps the body from turning.</summary>
     FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
+    /// <summary>Keeps the body from moving or turning.</summary>
     FreezeAll = FreezePosition | FreezeRotation,
 }
 
@@ -95,6 +105,7 @@ public sealed class Rigidbody : Component, IHasVelocity
         }
     }
 
+    /// <summary>Whether gravity pulls the body.</summary>
     public bool useGravity
     {
         get => _useGravity;
@@ -115,6 +126,7 @@ public sealed class Rigidbody : Component, IHasVelocity
         set { _angularDrag = MathF.Max(0f, value); ApplyDamping(); }
     }
 
+    /// <summary>Axes the body may not move along or turn about.</summary>
     public RigidbodyConstraints constraints
     {
         get => _constraints;
@@ -138,6 +150,7 @@ public sealed class Rigidbody : Component, IHasVelocity
         set { _centerOfMass = value; _centerOfMassSet = true; ShapesDirty = true; }
     }
 
+    /// <summary>Goes back to the centre of mass the colliders give.</summary>
     public void ResetCenterOfMass()
     {
         _centerOfMassSet = false;
@@ -147,6 +160,7 @@ public sealed class Rigidbody : Component, IHasVelocity
     internal bool HasExplicitCenterOfMass => _centerOfMassSet;
     internal Vector3 ExplicitCenterOfMass => _centerOfMass;
 
+    /// <summary>The centre of mass in the world.</summary>
     public Vector3 worldCenterOfMass => Body != null ? (Vector3)Body.Position : transform.position + Vector3.Transform(centerOfMass, transform.rotation);
 
     /// <summary>Metres per second in world space; zero for a kinematic body.</summary>
@@ -182,6 +196,7 @@ public sealed class Rigidbody : Component, IHasVelocity
         set => transform.position = value;
     }
 
+    /// <summary>The body's rotation in the world (its object's).</summary>
     public Quaternion rotation
     {
         get => transform.rotation;
@@ -211,6 +226,7 @@ public sealed class Rigidbody : Component, IHasVelocity
         }
     }
 
+    /// <summary>Pushes the body with a force in its own axes.</summary>
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) =>
         AddForce(Vector3.Transform(force, transform.rotation), mode);
 
@@ -247,6 +263,7 @@ public sealed class Rigidbody : Component, IHasVelocity
         }
     }
 
+    /// <summary>Turns the body with a torque in its own axes.</summary>
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) =>
         AddTorque(Vector3.Transform(torque, transform.rotation), mode);
 
@@ -299,8 +316,11 @@ public sealed class Rigidbody : Component, IHasVelocity
 
     // ---- Sleeping --------------------------------------------------------------
 
+    /// <summary>True while the physics world has put the body to rest.</summary>
     public bool IsSleeping() => Body != null && !Body.IsActive;
+    /// <summary>Puts the body to rest until something wakes it.</summary>
     public void Sleep() => Body?.SetActivationState(false);
+    /// <summary>Wakes a resting body.</summary>
     public void WakeUp() => Body?.SetActivationState(true);
 
     // ---- Setup -----------------------------------------------------------------
@@ -335,7 +355,10 @@ public sealed class Rigidbody : Component, IHasVelocity
         return axes;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnableInternal() => PhysicsWorld.Add(this);
+    /// <inheritdoc/>
     protected internal override void OnDisableInternal() => PhysicsWorld.Remove(this);
+    /// <inheritdoc/>
     protected internal override void OnDestroyInternal() => PhysicsWorld.Remove(this);
 }

@@ -8,6 +8,7 @@ public sealed class SphereCollider : Collider
 {
     float _radius = 0.5f;
 
+    /// <summary>Radius in metres.</summary>
     public float radius
     {
         get => _radius;

@@ -62,12 +62,6 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
         }
     }
 
-    /// <summary>A collider left the world: its pairs end without an exit report.</summary>
-    public void Forget(Collider c)
-    {
-        // Pairs are checked for colliders still in the world at dispatch; nothing to do eagerly.
-    }
-
     public void Clear()
     {
         _last.Clear();

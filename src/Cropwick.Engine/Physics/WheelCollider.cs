@@ -10,12 +10,18 @@ namespace Cropwick.Engine;
 /// </summary>
 public struct WheelFrictionCurve
 {
+    /// <summary>Slip at the curve's peak.</summary>
     public float extremumSlip;
+    /// <summary>Grip at the curve's peak.</summary>
     public float extremumValue;
+    /// <summary>Slip where the curve levels out.</summary>
     public float asymptoteSlip;
+    /// <summary>Grip where the curve levels out.</summary>
     public float asymptoteValue;
+    /// <summary>Multiplies the grip of the whole curve.</summary>
     public float stiffness;
 
+    /// <summary>A curve from its peak, its level end and a stiffness.</summary>
     public WheelFrictionCurve(float extremumSlip, float extremumValue, float asymptoteSlip, float asymptoteValue, float stiffness = 1f)
     {
         this.extremumSlip = extremumSlip;
@@ -25,7 +31,9 @@ public struct WheelFrictionCurve
         this.stiffness = stiffness;
     }
 
+    /// <summary>The forward curve a new wheel starts with.</summary>
     public static WheelFrictionCurve DefaultForward => new(0.4f, 1f, 0.8f, 0.5f, 1f);
+    /// <summary>The sideways curve a new wheel starts with.</summary>
     public static WheelFrictionCurve DefaultSideways => new(0.2f, 1f, 0.5f, 0.75f, 1f);
 
     /// <summary>The curve's value (before stiffness) at a slip of either sign.</summary>
@@ -59,10 +67,14 @@ public struct WheelFrictionCurve
 /// <summary>A suspension spring: stiffness (N/m), damper (N·s/m) and the rest point as a fraction of travel (0 fully extended, 1 fully compressed).</summary>
 public struct JointSpring
 {
+    /// <summary>Stiffness in newtons per metre.</summary>
     public float spring;
+    /// <summary>Damping in newton-seconds per metre.</summary>
     public float damper;
+    /// <summary>The rest point as a fraction of travel: 0 fully extended, 1 fully compressed.</summary>
     public float targetPosition;
 
+    /// <summary>A spring from its stiffness, damping and rest point.</summary>
     public JointSpring(float spring, float damper, float targetPosition)
     {
         this.spring = spring;
@@ -74,14 +86,21 @@ public struct JointSpring
 /// <summary>Where and how a wheel touches the ground.</summary>
 public struct WheelHit
 {
+    /// <summary>The contact point, in the world.</summary>
     public Vector3 point;
+    /// <summary>The ground's normal at the contact.</summary>
     public Vector3 normal;
+    /// <summary>The tyre's rolling direction along the ground.</summary>
     public Vector3 forwardDir;
+    /// <summary>The tyre's sideways direction along the ground.</summary>
     public Vector3 sidewaysDir;
     /// <summary>Suspension force at the contact, newtons.</summary>
     public float force;
+    /// <summary>Forward slip at the contact.</summary>
     public float forwardSlip;
+    /// <summary>Sideways slip at the contact.</summary>
     public float sidewaysSlip;
+    /// <summary>The ground's collider.</summary>
     public Collider collider;
 }
 
@@ -94,11 +113,14 @@ public struct WheelHit
 /// </summary>
 public sealed class WheelCollider : Component
 {
+    /// <summary>Where the suspension hangs from, in the object's space.</summary>
     public Vector3 center { get; set; }
+    /// <summary>The wheel's radius in metres.</summary>
     public float radius { get; set; } = 0.5f;
 
     /// <summary>Travel of the wheel below <see cref="center"/>, metres.</summary>
     public float suspensionDistance { get; set; } = 0.3f;
+    /// <summary>The suspension's spring, damper and rest point.</summary>
     public JointSpring suspensionSpring { get; set; } = new(35000f, 4500f, 0.5f);
 
     /// <summary>Kilograms of the wheel itself: with the radius it sets how quickly the wheel spins up.</summary>
@@ -110,7 +132,9 @@ public sealed class WheelCollider : Component
     /// <summary>Rolling resistance as a fraction of the wheel's load: brings a coasting vehicle to rest.</summary>
     public float rollingResistance { get; set; } = 0.015f;
 
+    /// <summary>The tyre's grip along its rolling direction.</summary>
     public WheelFrictionCurve forwardFriction { get; set; } = WheelFrictionCurve.DefaultForward;
+    /// <summary>The tyre's grip across its rolling direction.</summary>
     public WheelFrictionCurve sidewaysFriction { get; set; } = WheelFrictionCurve.DefaultSideways;
 
     /// <summary>Degrees about the suspension axis; positive turns the wheel's front to the right.</summary>
@@ -128,6 +152,7 @@ public sealed class WheelCollider : Component
     /// <summary>Spin in revolutions per minute; positive rolls forward.</summary>
     public float rpm => AngularVelocity * 60f / (2f * MathF.PI);
 
+    /// <summary>True while the wheel touches the ground.</summary>
     public bool isGrounded { get; private set; }
 
     /// <summary>The body the wheel carries, or null while it is not on one.</summary>
@@ -173,6 +198,7 @@ public sealed class WheelCollider : Component
         WheelPhysics.SpinFree(this, dt);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnableInternal()
     {
         OwnerEpoch = -1;
@@ -180,11 +206,13 @@ public sealed class WheelCollider : Component
         PhysicsWorld.Add(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisableInternal()
     {
         isGrounded = false;
         PhysicsWorld.Remove(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDestroyInternal() => PhysicsWorld.Remove(this);
 }

@@ -3,10 +3,15 @@ namespace Cropwick.Engine;
 /// <summary>A persistent map from string keys to 32-bit integers or strings.</summary>
 public interface IKeyValueStore
 {
+    /// <summary>Reads a stored integer; false when the key holds none.</summary>
     bool TryGetInt(string key, out int value);
+    /// <summary>Reads a stored string; false when the key holds none.</summary>
     bool TryGetString(string key, out string value);
+    /// <summary>Stores an integer under the key.</summary>
     void SetInt(string key, int value);
+    /// <summary>Stores a string under the key.</summary>
     void SetString(string key, string value);
+    /// <summary>True when the key holds a value.</summary>
     bool HasKey(string key);
 
     /// <summary>Opens a batch: the values set until the matching <see cref="EndBatch"/> are stored as one commit. Batches nest.</summary>
@@ -24,6 +29,7 @@ public sealed class MemoryStore : IKeyValueStore
 {
     readonly Dictionary<string, object> _values;
 
+    /// <summary>An empty store.</summary>
     public MemoryStore() => _values = new(StringComparer.Ordinal);
 
     /// <summary>A store that starts with <paramref name="values"/> and says why it is not saved.</summary>
@@ -33,8 +39,10 @@ public sealed class MemoryStore : IKeyValueStore
         Problem = problem;
     }
 
+    /// <inheritdoc/>
     public string? Problem { get; }
 
+    /// <inheritdoc/>
     public bool TryGetInt(string key, out int value)
     {
         if (_values.TryGetValue(key, out var v) && v is int i) { value = i; return true; }
@@ -42,6 +50,7 @@ public sealed class MemoryStore : IKeyValueStore
         return false;
     }
 
+    /// <inheritdoc/>
     public bool TryGetString(string key, out string value)
     {
         if (_values.TryGetValue(key, out var v) && v is string s) { value = s; return true; }
@@ -49,9 +58,13 @@ public sealed class MemoryStore : IKeyValueStore
         return false;
     }
 
+    /// <inheritdoc/>
     public void SetInt(string key, int value) => _values[key] = value;
+    /// <inheritdoc/>
     public void SetString(string key, string value) => _values[key] = value;
+    /// <inheritdoc/>
     public bool HasKey(string key) => _values.ContainsKey(key);
+    /// <summary>Everything stored, by key.</summary>
     public IReadOnlyDictionary<string, object> Values => _values;
 }
 
@@ -61,6 +74,7 @@ public static class PlayerPrefs
     static IKeyValueStore _store = new MemoryStore();
     static readonly HashSet<string> ReportedTypes = new(StringComparer.Ordinal);
 
+    /// <summary>The store the game reads and writes; setting it swaps the saved progress.</summary>
     public static IKeyValueStore Store
     {
         get => _store;
@@ -94,8 +108,11 @@ public static class PlayerPrefs
             Debug.LogWarning($"Saved progress: key '{key}' holds {holds} where {wanted} is read; the default is used.");
     }
 
+    /// <summary>Stores an integer under the key.</summary>
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    /// <summary>Stores a string under the key.</summary>
     public static void SetString(string key, string value) => Store.SetString(key, value);
+    /// <summary>True when the key holds a value.</summary>
     public static bool HasKey(string key) => Store.HasKey(key);
 
     /// <summary>
@@ -144,6 +161,7 @@ public sealed class PrefsBatch : IDisposable
     /// <summary>Drops every value set in this batch when it closes, keeping what was stored before.</summary>
     public void Undo() => _undo = true;
 
+    /// <summary>Closes the batch: commits its values, or drops them after <see cref="Undo"/>.</summary>
     public void Dispose()
     {
         var store = _store;

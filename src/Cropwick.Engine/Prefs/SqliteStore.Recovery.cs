@@ -4,8 +4,11 @@ namespace Cropwick.Engine;
 
 public sealed partial class SqliteStore
 {
+    /// <summary>The notice shown when the save file can only be read.</summary>
     public const string NoticeReadOnly = "Saved progress is read-only: this run is not saved";
+    /// <summary>The notice shown when the save file cannot be opened.</summary>
     public const string NoticeUnreadable = "Saved progress cannot be opened: this run is not saved";
+    /// <summary>The notice shown when another process holds the save file.</summary>
     public const string NoticeInUse = "Saved progress is in use: this run is not saved";
 
     /// <summary>

@@ -29,7 +29,9 @@ public sealed partial class SqliteStore : IKeyValueStore, IDisposable
     const string Upsert =
         "INSERT INTO prefs (key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value;";
 
+    /// <summary>The notice shown when a write fails for lack of disk space.</summary>
     public const string NoticeDiskFull = "Progress cannot be saved: the disk is full";
+    /// <summary>The notice shown when saving works again after a failure.</summary>
     public const string NoticeSavedAgain = "Progress is saved again";
 
     readonly SqliteConnection _connection;
@@ -213,6 +215,7 @@ public sealed partial class SqliteStore : IKeyValueStore, IDisposable
         }
     }
 
+    /// <inheritdoc/>
     public bool TryGetInt(string key, out int value)
     {
         lock (_gate)
@@ -223,6 +226,7 @@ public sealed partial class SqliteStore : IKeyValueStore, IDisposable
         return false;
     }
 
+    /// <inheritdoc/>
     public bool TryGetString(string key, out string value)
     {
         lock (_gate)
@@ -233,20 +237,25 @@ public sealed partial class SqliteStore : IKeyValueStore, IDisposable
         return false;
     }
 
+    /// <inheritdoc/>
     public bool HasKey(string key)
     {
         lock (_gate) return _cache.ContainsKey(key);
     }
 
+    /// <inheritdoc/>
     public void SetInt(string key, int value) => Write(key, value);
 
+    /// <inheritdoc/>
     public void SetString(string key, string value) => Write(key, value ?? "");
 
+    /// <inheritdoc/>
     public void BeginBatch()
     {
         lock (_gate) _batchDepth++;
     }
 
+    /// <inheritdoc/>
     public void EndBatch(bool undo)
     {
         lock (_gate)
@@ -396,6 +405,7 @@ public sealed partial class SqliteStore : IKeyValueStore, IDisposable
         lock (_gate) return new Dictionary<string, object>(_cache, StringComparer.Ordinal);
     }
 
+    /// <summary>Closes the database file.</summary>
     public void Dispose()
     {
         lock (_gate)
@@ -458,6 +468,7 @@ public enum StoreFault
 /// <summary>A store file that cannot be opened or read as saved progress.</summary>
 public sealed class StoreUnreadableException : Exception
 {
+    /// <summary>A store file that cannot be used, with where it is, why, and what kind of fault it is.</summary>
     public StoreUnreadableException(string path, string reason, StoreFault fault, Exception? inner = null)
         : base($"'{path}': {reason}", inner)
     {
@@ -466,8 +477,11 @@ public sealed class StoreUnreadableException : Exception
         Fault = fault;
     }
 
+    /// <summary>The store file's path.</summary>
     public string Path { get; }
+    /// <summary>Why the file cannot be used, in words.</summary>
     public string Reason { get; }
+    /// <summary>What kind of fault it is.</summary>
     public StoreFault Fault { get; }
 
     /// <summary>True when the file is held by another process rather than broken.</summary>

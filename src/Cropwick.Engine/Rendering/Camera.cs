@@ -12,13 +12,20 @@ public sealed class Camera : Component, IListed
 
     int IListed.ListSlot { get; set; } = -1;
 
+    /// <inheritdoc/>
     protected internal override void OnEnableInternal() => Live.Add(this);
+    /// <inheritdoc/>
     protected internal override void OnDisableInternal() => Live.Remove(this);
+    /// <inheritdoc/>
     protected internal override void OnDestroyInternal() => Live.Remove(this);
 
+    /// <summary>Vertical field of view in degrees, for perspective cameras.</summary>
     public float fieldOfView { get; set; } = 60f;
+    /// <summary>The nearest distance drawn, in metres.</summary>
     public float nearClipPlane { get; set; } = 0.3f;
+    /// <summary>The farthest distance drawn, in metres.</summary>
     public float farClipPlane { get; set; } = 1000f;
+    /// <summary>Draws without perspective, using <see cref="orthographicSize"/>.</summary>
     public bool orthographic { get; set; }
 
     /// <summary>Half the vertical size of the view in metres, for orthographic cameras.</summary>
@@ -30,6 +37,7 @@ public sealed class Camera : Component, IListed
     /// <summary>Cameras draw in increasing depth; the main camera is usually lowest.</summary>
     public float depth { get; set; }
 
+    /// <summary>The colour behind everything when the sky is not drawn.</summary>
     public Color backgroundColor { get; set; } = Color.FromHex(0x87B8E8);
 
     /// <summary>Draws the sky; otherwise the camera only clears its depth (an overlay view).</summary>
@@ -41,6 +49,7 @@ public sealed class Camera : Component, IListed
     /// <summary>Per-layer draw distance in metres (32 entries); 0 means the far plane.</summary>
     public float[] layerCullDistances { get; set; } = new float[32];
 
+    /// <summary>Width over height of the camera's viewport in the window.</summary>
     public float aspect => (rect.width * Screen.windowWidth) / Math.Max(1f, rect.height * Screen.windowHeight);
 
     /// <summary>Where the camera draws, in window pixels (lower-left origin): the world fills the whole window.</summary>
@@ -69,6 +78,7 @@ public sealed class Camera : Component, IListed
         }
     }
 
+    /// <summary>Every enabled camera of the running scenes, in drawing order (increasing depth).</summary>
     public static List<Camera> allCameras
     {
         get
@@ -90,6 +100,7 @@ public sealed class Camera : Component, IListed
         }
     }
 
+    /// <summary>The projection from view space to clip space for this camera's lens and viewport.</summary>
     public Matrix4x4 projectionMatrix =>
         orthographic
             ? Matrix4x4.CreateOrthographic(orthographicSize * 2f * aspect, orthographicSize * 2f, nearClipPlane, farClipPlane)
@@ -120,6 +131,7 @@ public sealed class Camera : Component, IListed
         return new Vector3(sx, sy, dist);
     }
 
+    /// <summary>A world point as fractions of the window (0–1, lower-left origin), with its distance in front of the camera as z.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var w = WorldToWindowPoint(world);
@@ -148,14 +160,18 @@ public sealed class Camera : Component, IListed
 /// <summary>A half-line: origin and unit direction.</summary>
 public readonly struct Ray
 {
+    /// <summary>A ray from <paramref name="origin"/> along <paramref name="direction"/> (normalised).</summary>
     public Ray(Vector3 origin, Vector3 direction)
     {
         this.origin = origin;
         this.direction = VectorMath.Normalized(direction);
     }
 
+    /// <summary>Where the ray starts.</summary>
     public Vector3 origin { get; }
+    /// <summary>The ray's unit direction.</summary>
     public Vector3 direction { get; }
+    /// <summary>The point <paramref name="distance"/> metres along the ray.</summary>
     public Vector3 GetPoint(float distance) => origin + direction * distance;
 }
 
@@ -169,23 +185,35 @@ public sealed class Light : Component, IListed
 
     int IListed.ListSlot { get; set; } = -1;
 
+    /// <inheritdoc/>
     protected internal override void OnEnableInternal() => Live.Add(this);
+    /// <inheritdoc/>
     protected internal override void OnDisableInternal() => Live.Remove(this);
+    /// <inheritdoc/>
     protected internal override void OnDestroyInternal() => Live.Remove(this);
 
+    /// <summary>The light's colour.</summary>
     public Color color { get; set; } = Color.White;
+    /// <summary>The light's strength; 1 is full.</summary>
     public float intensity { get; set; } = 1f;
 }
 
 /// <summary>Scene-wide look: ambient light, fog and sky colours.</summary>
 public static class RenderSettings
 {
+    /// <summary>Light that reaches every surface, whatever its facing.</summary>
     public static Color ambientLight { get; set; } = new(0.45f, 0.47f, 0.52f);
+    /// <summary>Whether distant things fade into <see cref="fogColor"/>.</summary>
     public static bool fog { get; set; } = true;
+    /// <summary>The colour distant things fade into.</summary>
     public static Color fogColor { get; set; } = Color.FromHex(0xC4D8EA);
+    /// <summary>The distance in metres where fog begins.</summary>
     public static float fogStart { get; set; } = 120f;
+    /// <summary>The distance in metres where fog is complete.</summary>
     public static float fogEnd { get; set; } = 420f;
+    /// <summary>The sky's colour overhead.</summary>
     public static Color skyTop { get; set; } = Color.FromHex(0x4E8FD6);
+    /// <summary>The sky's colour at the horizon.</summary>
     public static Color skyHorizon { get; set; } = Color.FromHex(0xCFE3F2);
 
     internal static void Reset()

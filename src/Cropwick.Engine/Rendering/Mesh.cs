@@ -7,18 +7,25 @@ public sealed class Mesh
 {
     static int _nextId;
 
+    /// <summary>An empty mesh with a name.</summary>
     public Mesh(string name = "mesh")
     {
         this.name = name;
         id = Interlocked.Increment(ref _nextId);
     }
 
+    /// <summary>The mesh's name, for logs.</summary>
     public string name { get; set; }
+    /// <summary>A number unique to this mesh in the run.</summary>
     public int id { get; }
+    /// <summary>Rises each time the mesh is marked changed, so the host uploads it again.</summary>
     public int version { get; private set; }
 
+    /// <summary>Vertex positions in the mesh's own space.</summary>
     public Vector3[] vertices { get; set; } = Array.Empty<Vector3>();
+    /// <summary>Vertex normals, one per vertex.</summary>
     public Vector3[] normals { get; set; } = Array.Empty<Vector3>();
+    /// <summary>Texture coordinates, one per vertex.</summary>
     public Vector2[] uv { get; set; } = Array.Empty<Vector2>();
 
     /// <summary>Per-vertex colours (multiplied with the material colour); empty means white.</summary>
@@ -27,6 +34,7 @@ public sealed class Mesh
     /// <summary>Three indices per triangle, counter-clockwise seen from outside.</summary>
     public int[] triangles { get; set; } = Array.Empty<int>();
 
+    /// <summary>The number of vertices.</summary>
     public int vertexCount => vertices.Length;
 
     /// <summary>Local bounds (min, max) of the vertices.</summary>

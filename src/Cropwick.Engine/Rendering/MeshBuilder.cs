@@ -15,8 +15,10 @@ public sealed class MeshBuilder
     readonly List<int> _t = new();
     readonly List<MeshPiece> _pieces = new();
 
+    /// <summary>The number of vertices added so far.</summary>
     public int VertexCount => _v.Count;
 
+    /// <summary>A new mesh of everything added so far.</summary>
     public Mesh ToMesh(string name)
     {
         var m = new Mesh(name)
@@ -79,12 +81,15 @@ public sealed class MeshBuilder
         _pieces.Add(new MeshPiece(firstIndex, _t.Count - firstIndex, Vector3.Distance(min, max)));
     }
 
+    /// <summary>A matrix that scales, then rotates, then moves.</summary>
     public static Matrix4x4 TRS(Vector3 position, Quaternion rotation, Vector3 scale) =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
 
+    /// <summary>A matrix that scales, then rotates by Euler degrees, then moves.</summary>
     public static Matrix4x4 TRS(Vector3 position, Vector3 eulerDegrees, Vector3 scale) =>
         TRS(position, VectorMath.Euler(eulerDegrees), scale);
 
+    /// <summary>Adds a box: the size is its full width, height and depth.</summary>
     public MeshBuilder Box(Vector3 center, Vector3 size, Color color, Vector3 euler = default) =>
         Add(Primitives.Cube, TRS(center, euler, size), color);
 
@@ -92,17 +97,21 @@ public sealed class MeshBuilder
     public MeshBuilder Cylinder(Vector3 center, Vector3 size, Color color, Vector3 euler = default) =>
         Add(Primitives.Cylinder, TRS(center, euler, size), color);
 
+    /// <summary>Adds a sphere (an ellipsoid when the size is uneven).</summary>
     public MeshBuilder Sphere(Vector3 center, Vector3 size, Color color, Vector3 euler = default) =>
         Add(Primitives.Sphere, TRS(center, euler, size), color);
 
+    /// <summary>Adds a cone pointing up its local y axis: diameter × height × diameter as the size.</summary>
     public MeshBuilder Cone(Vector3 center, Vector3 size, Color color, Vector3 euler = default) =>
         Add(Primitives.Cone, TRS(center, euler, size), color);
 
+    /// <summary>Adds a flat rectangle facing up its local y axis.</summary>
     public MeshBuilder Plane(Vector3 center, Vector2 size, Color color, Vector3 euler = default) =>
         Add(Primitives.Plane, TRS(center, euler, new Vector3(size.X, 1, size.Y)), color);
 
     // ---- Low-level adders for generated shapes ------------------------------
 
+    /// <summary>Adds one vertex and returns its index.</summary>
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv, Color color)
     {
         _v.Add(position);
@@ -112,6 +121,7 @@ public sealed class MeshBuilder
         return _v.Count - 1;
     }
 
+    /// <summary>Adds a triangle of three vertex indices, counter-clockwise seen from outside.</summary>
     public void AddTriangle(int a, int b, int c)
     {
         _t.Add(a);
@@ -123,10 +133,15 @@ public sealed class MeshBuilder
 /// <summary>Unit primitives centred on the origin (1 m across), built once.</summary>
 public static class Primitives
 {
+    /// <summary>A 1 m cube.</summary>
     public static readonly Mesh Cube = MakeCube();
+    /// <summary>A 1 m square facing up.</summary>
     public static readonly Mesh Plane = MakePlane();
+    /// <summary>A cylinder 1 m high and 1 m across.</summary>
     public static readonly Mesh Cylinder = MakeCylinder(20, 0.5f, 0.5f, "cylinder");
+    /// <summary>A cone 1 m high and 1 m across at the base.</summary>
     public static readonly Mesh Cone = MakeCylinder(20, 0.5f, 0.001f, "cone");
+    /// <summary>A sphere 1 m across.</summary>
     public static readonly Mesh Sphere = MakeSphere(16, 12);
 
     static Mesh MakeCube()

@@ -11,12 +11,15 @@ public static class ScreenFade
         GameLoop.ResetHooks += Clear;
     }
 
+    /// <summary>The colour of the cover.</summary>
     public static Color color { get; set; } = Color.Black;
+    /// <summary>A picture drawn as the cover instead of the plain colour, when set.</summary>
     public static Picture? texture { get; set; }
 
     /// <summary>Current cover: 0 is clear, 1 hides the view.</summary>
     public static float alpha { get; private set; }
 
+    /// <summary>True while a fade is running.</summary>
     public static bool isFading => _elapsed < _duration;
 
     /// <summary>Fades from one cover to another over the given seconds.</summary>

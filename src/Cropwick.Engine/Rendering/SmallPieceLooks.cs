@@ -9,6 +9,7 @@ namespace Cropwick.Engine;
 /// </summary>
 public static class SmallPieceLooks
 {
+    /// <summary>The piece sizes left out and the distances beyond which they are, in metres.</summary>
     public static readonly (float size, float distance)[] Levels = { (0.25f, 60f), (0.5f, 120f) };
 
     static readonly ConditionalWeakTable<Mesh, DistantLook[]> Made = new();

@@ -11,13 +11,16 @@ public sealed class Script
         Commands = commands;
     }
 
+    /// <summary>The script file's name, for messages.</summary>
     public string FileName { get; }
+    /// <summary>The script's commands in file order.</summary>
     public IReadOnlyList<ScriptCommand> Commands { get; }
 }
 
 /// <summary>A line of a script that cannot run, with its 1-based line number.</summary>
 public sealed record ScriptError(string FileName, int Line, string Message)
 {
+    /// <inheritdoc/>
     public override string ToString() => $"{FileName}:{Line}: {Message}";
 }
 
@@ -32,13 +35,16 @@ public sealed class ScriptParseResult
 
     /// <summary>The script when it has no errors, else null.</summary>
     public Script? Script { get; }
+    /// <summary>Every error found; empty when the script can run.</summary>
     public IReadOnlyList<ScriptError> Errors { get; }
+    /// <summary>True when the script has no errors.</summary>
     public bool Succeeded => Script != null;
 }
 
 /// <summary>One command of a script: where it stands and what it says.</summary>
 public abstract class ScriptCommand
 {
+    /// <summary>A command read from <paramref name="line"/> of the script, as written there.</summary>
     protected ScriptCommand(int line, string text)
     {
         Line = line;
@@ -51,6 +57,7 @@ public abstract class ScriptCommand
     /// <summary>The command as written, without its comment.</summary>
     public string Text { get; }
 
+    /// <inheritdoc/>
     public override string ToString() => $"line {Line}: {Text}";
 }
 

@@ -78,6 +78,8 @@ internal sealed class ScriptDriver
     Vector2? _lastPosition, _lastHeading;
     float _arcLength, _arcAngle, _arcSteer, _arcTime;
 
+    /// <param name="target">Where to drive to, as world x and z.</param>
+    /// <param name="within">How near the target counts as arrived, in metres.</param>
     /// <param name="reverse">Back the vehicle to the target (its reverse gear is in) instead of driving it forwards.</param>
     /// <param name="turnRadius">What an earlier drive of the same vehicle learnt of its tightest turn, if anything.</param>
     public ScriptDriver(Vector2 target, float within, bool reverse = false, float? turnRadius = null)

@@ -27,7 +27,7 @@ internal sealed class PadAxisCommand(int line, string text, GamepadAxis axis, fl
 
 internal sealed partial class ScriptParser
 {
-    ScriptCommand? ParseKeyHold(List<ScriptToken> t)
+    KeyHoldCommand? ParseKeyHold(List<ScriptToken> t)
     {
         string mode = t[1].Text;
         if (t[1].Quoted || (mode != "down" && mode != "up")) { Usage("key NAME | key down NAME | key up NAME"); return null; }
@@ -91,7 +91,7 @@ public sealed partial class ScriptRunner
         if (!Gamepad.connected) Gamepad.SetConnected(true, "scripted pad");
     }
 
-    IEnumerator RunPadButton(PadButtonCommand c)
+    static IEnumerator RunPadButton(PadButtonCommand c)
     {
         ConnectScriptedPad();
         Gamepad.TapButton(c.Button);

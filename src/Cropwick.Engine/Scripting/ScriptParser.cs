@@ -166,7 +166,7 @@ internal sealed partial class ScriptParser
     /// <c>drive NAME [back] to X Z [within METRES] [max SECONDS] [until CONDITION]</c>; within and max may come in
     /// either order, each once, and until, which takes the rest of the line, comes last.
     /// </summary>
-    ScriptCommand? ParseDrive(List<ScriptToken> t)
+    DriveCommand? ParseDrive(List<ScriptToken> t)
     {
         const string usage = "drive NAME [back] to X Z [within METRES] [max SECONDS] [until CONDITION]";
         bool reverse = t.Count > 2 && !t[2].Quoted && t[2].Text == "back";
@@ -199,7 +199,7 @@ internal sealed partial class ScriptParser
         return new DriveCommand(_line, _text, t[1].Text, reverse, new Vector2((float)x, (float)z), within, max, until);
     }
 
-    ScriptCommand? ParseClock(List<ScriptToken> t)
+    ClockCommand? ParseClock(List<ScriptToken> t)
     {
         const string usage = "clock advance SPAN | clock set YYYY-MM-DDTHH:MM";
         if (t.Count != 3 || t[1].Quoted) { Usage(usage); return null; }
@@ -225,7 +225,7 @@ internal sealed partial class ScriptParser
         }
     }
 
-    ScriptCommand? ParsePrint(List<ScriptToken> t)
+    PrintCommand? ParsePrint(List<ScriptToken> t)
     {
         if (t.Count != 3 || t[1].Quoted)
         {

@@ -34,6 +34,7 @@ public sealed partial class ScriptRunner
     bool _pointerDown;
     Vector2 _pointerAt;
 
+    /// <summary>A runner of <paramref name="script"/> on <paramref name="host"/>; <paramref name="globalsType"/> holds the static values scripts may read and set, and <paramref name="output"/> receives printed lines.</summary>
     public ScriptRunner(Script script, IScriptHost host, Type? globalsType, Action<string> output)
     {
         _script = script ?? throw new ArgumentNullException(nameof(script));
@@ -63,6 +64,7 @@ public sealed partial class ScriptRunner
         return Parse(text, Path.GetFileName(path), globalsType);
     }
 
+    /// <summary>Running until the last command passes or one fails.</summary>
     public ScriptStatus Status { get; private set; } = ScriptStatus.Running;
 
     /// <summary>Commands finished so far.</summary>
@@ -82,6 +84,7 @@ public sealed partial class ScriptRunner
         _ => "",
     };
 
+    /// <summary>The process exit code for the result: passed or failed.</summary>
     public int ExitCode => Status == ScriptStatus.Passed ? ExitPassed : ExitFailed;
 
     /// <summary>Runs commands until one needs a frame to pass. Call once per frame, before the loop's tick.</summary>
@@ -287,7 +290,7 @@ public sealed partial class ScriptRunner
         _heldAxes.Remove("Vertical");
     }
 
-    IEnumerator RunKey(KeyCommand c)
+    static IEnumerator RunKey(KeyCommand c)
     {
         Input.TapKey(c.Key);
         yield return null; // the frame the key goes down
@@ -326,7 +329,7 @@ public sealed partial class ScriptRunner
         if (c.Moment is DateTime moment) clock.Set(moment);
     }
 
-    void SetPref(SetPrefCommand c)
+    static void SetPref(SetPrefCommand c)
     {
         if (c.IntValue is int i) PlayerPrefs.SetInt(c.Key, i);
         else PlayerPrefs.SetString(c.Key, c.StringValue);

@@ -6,7 +6,9 @@ namespace Cropwick.Engine;
 /// <summary>The system clipboard (share links are copied to it).</summary>
 public interface IClipboard
 {
+    /// <summary>The clipboard's text; empty when it holds none.</summary>
     string GetText();
+    /// <summary>Puts text on the clipboard.</summary>
     void SetText(string text);
 }
 
@@ -14,7 +16,9 @@ public interface IClipboard
 public sealed class MemoryClipboard : IClipboard
 {
     string _text = "";
+    /// <inheritdoc/>
     public string GetText() => _text;
+    /// <inheritdoc/>
     public void SetText(string text) => _text = text ?? "";
 }
 
@@ -32,6 +36,7 @@ public sealed class DesktopClipboard : IClipboard
     readonly string[] _pasteArgs = Array.Empty<string>();
     bool _warned;
 
+    /// <summary>Uses xclip, else xsel, when one is on the path and a display is set; else keeps the text in memory.</summary>
     public DesktopClipboard()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
@@ -52,6 +57,7 @@ public sealed class DesktopClipboard : IClipboard
     /// <summary>The clipboard program in use, or null when the clipboard is in memory only.</summary>
     public string? Tool => _tool;
 
+    /// <inheritdoc/>
     public void SetText(string text)
     {
         text ??= "";
@@ -72,6 +78,7 @@ public sealed class DesktopClipboard : IClipboard
         }
     }
 
+    /// <inheritdoc/>
     public string GetText()
     {
         if (_tool == null) return _memory.GetText();

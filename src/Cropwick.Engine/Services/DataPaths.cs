@@ -6,9 +6,13 @@ namespace Cropwick.Engine;
 /// </summary>
 public static class DataPaths
 {
+    /// <summary>The folder's name inside the user's data folder.</summary>
     public const string FolderName = "cropwick";
+    /// <summary>The saved progress file.</summary>
     public const string StoreFileName = "progress.db";
+    /// <summary>The log file.</summary>
     public const string LogFileName = "cropwick.log";
+    /// <summary>The file that keeps a second copy of the game from using the same folder.</summary>
     public const string LockFileName = "cropwick.lock";
 
     static string? _override;

@@ -18,30 +18,35 @@ public static class Device
     static IClipboard? _clipboard;
     static IApplicationControl? _app;
 
+    /// <summary>Whether the internet can be reached; the desktop check unless replaced.</summary>
     public static INetworkStatus Network
     {
         get => _network ??= new DesktopNetworkStatus();
         set => _network = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The downloader for online documents and pictures; the desktop one unless replaced.</summary>
     public static IHttpDownloader Http
     {
         get => _http ??= new DesktopHttp();
         set => _http = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Where links to the outside go; the desktop opener unless replaced.</summary>
     public static ILinkOpener Links
     {
         get => _links ??= new DesktopLinkOpener();
         set => _links = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The clipboard; the desktop's unless replaced.</summary>
     public static IClipboard Clipboard
     {
         get => _clipboard ??= new DesktopClipboard();
         set => _clipboard = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The application the game runs in; the desktop one unless replaced.</summary>
     public static IApplicationControl App
     {
         get => _app ??= new DesktopApplication();

@@ -5,6 +5,8 @@ namespace Cropwick.Engine;
 /// start of a frame, so a routine can wait with <c>yield return new WaitUntil(() =&gt; request.isDone)</c>
 /// or pass a callback, which is called on the main thread.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708",
+    Justification = "A finished download's text and bytes sit beside the Text and Bytes starters; game code reads both.")]
 public sealed class DownloadRequest
 {
     readonly Action<DownloadRequest>? _onDone;
@@ -33,6 +35,7 @@ public sealed class DownloadRequest
         return request;
     }
 
+    /// <summary>The address being downloaded.</summary>
     public string url { get; }
 
     /// <summary>True from the frame the download finished, successfully or not.</summary>
@@ -47,6 +50,7 @@ public sealed class DownloadRequest
     /// <summary>Why it failed; null while running and on success.</summary>
     public string? error { get; private set; }
 
+    /// <summary>True once done without an error.</summary>
     public bool succeeded => isDone && error == null;
 
     /// <summary>The background task, for code that is not on the main thread.</summary>

@@ -26,6 +26,7 @@ public sealed class FileLog : IDisposable
         _sink = Write;
     }
 
+    /// <summary>The log file's path.</summary>
     public string path { get; }
 
     /// <summary>False once a write has failed; later messages are dropped.</summary>
@@ -67,6 +68,7 @@ public sealed class FileLog : IDisposable
         return log;
     }
 
+    /// <summary>Sends every engine log line to this file from now on; a second call does nothing.</summary>
     public void AttachToDebug()
     {
         lock (_gate)
@@ -98,6 +100,7 @@ public sealed class FileLog : IDisposable
         }
     }
 
+    /// <summary>Stops writing and closes the file.</summary>
     public void Dispose()
     {
         Debug.RemoveSink(_sink);

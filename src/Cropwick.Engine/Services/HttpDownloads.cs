@@ -16,7 +16,9 @@ public sealed class DownloadResult
         Error = error;
     }
 
+    /// <summary>The address downloaded.</summary>
     public string Url { get; }
+    /// <summary>True when the body arrived whole.</summary>
     public bool Succeeded { get; }
 
     /// <summary>The HTTP status, or 0 when no answer came.</summary>
@@ -31,12 +33,15 @@ public sealed class DownloadResult
     /// <summary>Why the download failed; null on success.</summary>
     public string? Error { get; }
 
+    /// <summary>A finished download with its body.</summary>
     public static DownloadResult Success(string url, int statusCode, byte[] bytes, string text) =>
         new(url, true, statusCode, bytes, text, null);
 
+    /// <summary>A failed download with the reason.</summary>
     public static DownloadResult Failure(string url, string error, int statusCode = 0) =>
         new(url, false, statusCode, Array.Empty<byte>(), "", error);
 
+    /// <inheritdoc/>
     public override string ToString() => Succeeded ? $"{Url}: {Bytes.Length} bytes" : $"{Url}: {Error}";
 }
 
@@ -56,17 +61,21 @@ public interface IHttpDownloader
 /// </summary>
 public sealed class DesktopHttp : IHttpDownloader, IDisposable
 {
+    /// <summary>How long a download may take before it fails.</summary>
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(20);
+    /// <summary>The largest body accepted, in bytes.</summary>
     public const long DefaultMaxBytes = 8 * 1024 * 1024;
 
     readonly HttpClient _client;
 
+    /// <summary>A downloader with the default time limit and size limit.</summary>
     public DesktopHttp() : this(DefaultTimeout, DefaultMaxBytes) { }
 
+    /// <summary>A downloader with its own time limit and size limit, both above zero.</summary>
     public DesktopHttp(TimeSpan timeout, long maxBytes)
     {
-        if (timeout <= TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(timeout));
-        if (maxBytes <= 0) throw new ArgumentOutOfRangeException(nameof(maxBytes));
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(timeout, TimeSpan.Zero);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         Timeout = timeout;
         MaxBytes = maxBytes;
         var handler = new SocketsHttpHandler
@@ -82,11 +91,15 @@ public sealed class DesktopHttp : IHttpDownloader, IDisposable
         _client.DefaultRequestHeaders.UserAgent.ParseAdd($"{Device.ProductName}/1.0");
     }
 
+    /// <summary>How long a download may take before it fails.</summary>
     public TimeSpan Timeout { get; }
+    /// <summary>The largest body accepted, in bytes.</summary>
     public long MaxBytes { get; }
 
+    /// <inheritdoc/>
     public Task<DownloadResult> DownloadTextAsync(string url, CancellationToken cancel = default) => DownloadAsync(url, true, cancel);
 
+    /// <inheritdoc/>
     public Task<DownloadResult> DownloadBytesAsync(string url, CancellationToken cancel = default) => DownloadAsync(url, false, cancel);
 
     async Task<DownloadResult> DownloadAsync(string url, bool asText, CancellationToken cancel)
@@ -162,5 +175,6 @@ public sealed class DesktopHttp : IHttpDownloader, IDisposable
         return reader.ReadToEnd();
     }
 
+    /// <summary>Releases the HTTP client.</summary>
     public void Dispose() => _client.Dispose();
 }

@@ -13,6 +13,7 @@ public interface ILinkOpener
 /// <summary>Decides which links may leave the game: absolute http and https addresses, nothing else.</summary>
 public static class LinkGate
 {
+    /// <summary>The longest link accepted, in characters.</summary>
     public const int MaxLength = 2048;
 
     /// <summary>
@@ -50,6 +51,7 @@ public static class LinkGate
 /// </summary>
 public sealed class DesktopLinkOpener : ILinkOpener
 {
+    /// <summary>The program that opens links unless another is given.</summary>
     public const string DefaultOpener = "xdg-open";
 
     readonly Func<ProcessStartInfo, bool> _start;
@@ -63,6 +65,7 @@ public sealed class DesktopLinkOpener : ILinkOpener
         _opener = opener;
     }
 
+    /// <inheritdoc/>
     public bool Open(string url)
     {
         if (!LinkGate.TryAccept(url, out var accepted, out var reason))
@@ -108,6 +111,7 @@ public sealed class DesktopLinkOpener : ILinkOpener
 /// </summary>
 public sealed class LoggedLinkOpener : ILinkOpener
 {
+    /// <inheritdoc/>
     public bool Open(string url)
     {
         if (!LinkGate.TryAccept(url, out var accepted, out var reason))

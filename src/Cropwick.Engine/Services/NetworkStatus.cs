@@ -7,13 +7,16 @@ namespace Cropwick.Engine;
 /// <summary>Whether the device can reach the internet (the online features stay inactive when not).</summary>
 public interface INetworkStatus
 {
+    /// <summary>True when the internet can be reached.</summary>
     bool IsReachable { get; }
 }
 
 /// <summary>A reachability that does not change: offline runs and tests.</summary>
 public sealed class FixedNetworkStatus : INetworkStatus
 {
+    /// <summary>A status that answers <paramref name="reachable"/> until changed.</summary>
     public FixedNetworkStatus(bool reachable) => IsReachable = reachable;
+    /// <inheritdoc/>
     public bool IsReachable { get; set; }
 }
 
@@ -28,6 +31,7 @@ public sealed class DesktopNetworkStatus : INetworkStatus
     bool _reachable;
     bool _warned;
 
+    /// <inheritdoc/>
     public bool IsReachable
     {
         get

@@ -7,6 +7,7 @@ namespace Cropwick.Engine;
 /// </summary>
 public static class Notices
 {
+    /// <summary>Seconds of unscaled time each message stays up.</summary>
     public const float ShowSeconds = 3f;
 
     static string? _text;

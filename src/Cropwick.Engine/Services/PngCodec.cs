@@ -10,9 +10,11 @@ namespace Cropwick.Engine;
 /// </summary>
 public static class PngCodec
 {
+    /// <summary>The largest width or height decoded, in pixels.</summary>
     public const int MaxSide = 4096;
     static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
+    /// <summary>Decodes a PNG into a picture; null with the reason in <paramref name="error"/> when it cannot.</summary>
     public static Picture? Decode(byte[] data, string name, out string error)
     {
         try { return DecodeCore(data, name, out error); }

@@ -10,8 +10,11 @@ namespace Cropwick.Engine;
 /// </summary>
 public static class ServiceSettings
 {
+    /// <summary>The settings file in the data folder.</summary>
     public const string FileName = "services.ini";
+    /// <summary>The key of the configuration documents' address.</summary>
     public const string ConfigUrlKey = "config-url";
+    /// <summary>The start of the keys that hold each ad network's setting.</summary>
     public const string AdNetworkKeyPrefix = "ad-network-";
 
     static readonly Dictionary<string, string> Values = new(StringComparer.OrdinalIgnoreCase);
@@ -31,6 +34,7 @@ public static class ServiceSettings
     /// <summary>A value of the settings file, or null.</summary>
     public static string? Get(string key) => Values.TryGetValue(key, out var v) ? v : null;
 
+    /// <summary>Sets a value for this run (the command line does); null removes it.</summary>
     public static void Set(string key, string? value)
     {
         if (value == null) Values.Remove(key);

@@ -6,6 +6,7 @@ namespace Cropwick.Engine;
 /// </summary>
 public enum EaseType
 {
+    #pragma warning disable CS1591 // each curve is named for its shape and numbered as scenes store it
     easeInQuad = 0,
     easeOutQuad = 1,
     easeInOutQuad = 2,
@@ -39,12 +40,15 @@ public enum EaseType
     easeOutElastic = 30,
     easeInOutElastic = 31,
     punch = 32,
+    #pragma warning restore CS1591
 }
 
 /// <summary>How a tween behaves when it reaches its end: stop, start again, or run back.</summary>
 public enum LoopType
 {
+    #pragma warning disable CS1591 // the three loop modes are described on the type
     none = 0,
     loop = 1,
     pingPong = 2,
+    #pragma warning restore CS1591
 }

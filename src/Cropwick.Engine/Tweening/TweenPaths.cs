@@ -20,6 +20,7 @@ public static class TweenPaths
         Paths[name] = (Vector3[])nodes.Clone();
     }
 
+    /// <summary>The nodes of the registered path, or null for an unknown name.</summary>
     public static Vector3[]? Get(string name) => name != null && Paths.TryGetValue(name, out var p) ? p : null;
 
     /// <summary>

@@ -9,12 +9,14 @@ namespace Cropwick.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>Pages draw in increasing order.</summary>
     public int sortingOrder { get; set; }
 }
 
 /// <summary>A rectangle of a canvas page centred on its transform position, in reference pixels.</summary>
 public abstract class CanvasElement : Component
 {
+    /// <summary>Width and height in reference pixels.</summary>
     public Vector2 size { get; set; } = new(100, 100);
 
     /// <summary>The rectangle on screen in pixels, lower-left origin, after the transform's scale (a full-screen one reaches the window's edges).</summary>
@@ -26,16 +28,20 @@ public abstract class CanvasElement : Component
         return Screen.CoverWindowIfFullScreen(new Rect(p.X * Screen.ScaleX - w / 2f, p.Y * Screen.ScaleY - h / 2f, w, h));
     }
 
+    /// <summary>True when the element is enabled and its object active.</summary>
     public bool IsDrawn => enabled && gameObject.activeInHierarchy;
 }
 
 /// <summary>A canvas picture; the fill amount reveals it from the left (bars and gauges).</summary>
 public sealed class CanvasImage : CanvasElement
 {
+    /// <summary>The picture shown.</summary>
     public Picture? sprite { get; set; }
+    /// <summary>Tint and opacity; white leaves the picture as it is.</summary>
     public Color color { get; set; } = Color.White;
 
     float _fill = 1f;
+    /// <summary>How much of the picture shows from the left, 0 to 1.</summary>
     public float fillAmount
     {
         get => _fill;
@@ -49,18 +55,26 @@ public sealed class CanvasImage : CanvasElement
 /// <summary>A canvas text, aligned inside its rectangle.</summary>
 public sealed class CanvasText : CanvasElement
 {
+    /// <summary>The text shown.</summary>
     public string text { get; set; } = "";
+    /// <summary>Text size in reference pixels.</summary>
     public int fontSize { get; set; } = 24;
+    /// <summary>The text's colour.</summary>
     public Color color { get; set; } = Color.White;
+    /// <summary>Where the text sits in its rectangle.</summary>
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
+    /// <summary>Draws the text in bold.</summary>
     public bool bold { get; set; }
+    /// <summary>Draws a soft dark outline so the text reads over any background.</summary>
     public bool outline { get; set; } = true;
 }
 
 /// <summary>Makes a canvas image clickable: a press and release over it calls <see cref="onClick"/>.</summary>
 public sealed class CanvasButton : Component
 {
+    /// <summary>Raised when a tap presses and releases over the button.</summary>
     public event Action? onClick;
+    /// <summary>While false, taps on the button are ignored.</summary>
     public bool interactable { get; set; } = true;
 
     internal void Click() => onClick?.Invoke();
@@ -77,6 +91,7 @@ public static class CanvasEvents
         GameLoop.ResetHooks += Pressed.Clear;
     }
 
+    /// <summary>Makes sure the canvas events are hooked into the frame; the first use does it.</summary>
     public static void Init() { }
 
     /// <summary>Canvas images that are drawn, in drawing order (last is on top).</summary>

@@ -5,6 +5,7 @@ public sealed class Picture
 {
     static int _nextId;
 
+    /// <summary>A picture of the given size from RGBA bytes, or transparent black when none are given.</summary>
     public Picture(string name, int width, int height, byte[]? rgba = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
@@ -16,10 +17,15 @@ public sealed class Picture
         id = Interlocked.Increment(ref _nextId);
     }
 
+    /// <summary>The picture's name, for logs and caches.</summary>
     public string name { get; }
+    /// <summary>Width in pixels.</summary>
     public int width { get; }
+    /// <summary>Height in pixels.</summary>
     public int height { get; }
+    /// <summary>The pixels as RGBA bytes, four per pixel, row by row.</summary>
     public byte[] pixels { get; }
+    /// <summary>A number unique to this picture in the run.</summary>
     public int id { get; }
 
     /// <summary>Rises when the pixels are changed after creation, so the host re-uploads them.</summary>
@@ -31,14 +37,17 @@ public sealed class Picture
     /// <summary>Repeat instead of clamping at the edges (for tiled ground textures).</summary>
     public bool repeat { get; set; }
 
+    /// <summary>Marks the pixels as changed, so the host uploads them again.</summary>
     public void MarkChanged() => version++;
 
+    /// <summary>The colour of one pixel.</summary>
     public Color GetPixel(int x, int y)
     {
         int i = (y * width + x) * 4;
         return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
+    /// <summary>Sets one pixel; call <see cref="MarkChanged"/> after changing pixels of a picture already drawn.</summary>
     public void SetPixel(int x, int y, Color c)
     {
         int i = (y * width + x) * 4;
@@ -50,5 +59,6 @@ public sealed class Picture
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
+    /// <inheritdoc/>
     public override string ToString() => $"Picture '{name}' {width}x{height}";
 }

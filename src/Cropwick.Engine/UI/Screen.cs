@@ -11,10 +11,14 @@ namespace Cropwick.Engine;
 /// </summary>
 public static class Screen
 {
+    /// <summary>The width layouts are authored for, in pixels.</summary>
     public const int ReferenceWidth = 1280;
+    /// <summary>The height layouts are authored for, in pixels.</summary>
     public const int ReferenceHeight = 800;
 
+    /// <summary>The screen's width in pixels.</summary>
     public static int width { get; private set; } = ReferenceWidth;
+    /// <summary>The screen's height in pixels.</summary>
     public static int height { get; private set; } = ReferenceHeight;
 
     static int _windowWidth, _windowHeight;
@@ -22,6 +26,7 @@ public static class Screen
     /// <summary>Raised after the host changes the screen's size (not the window's: the screen only moves and scales in it).</summary>
     public static event Action? Resized;
 
+    /// <summary>Sets the screen's size (at least 1 × 1) and raises <see cref="Resized"/> when it changed.</summary>
     public static void SetSize(int w, int h)
     {
         w = Math.Max(1, w);
@@ -39,10 +44,14 @@ public static class Screen
         _windowHeight = Math.Max(0, h);
     }
 
+    /// <summary>Screen width over the reference width.</summary>
     public static float ScaleX => width / (float)ReferenceWidth;
+    /// <summary>Screen height over the reference height.</summary>
     public static float ScaleY => height / (float)ReferenceHeight;
 
+    /// <summary>The window's width in pixels; the screen's when the window follows it.</summary>
     public static int windowWidth => _windowWidth > 0 ? _windowWidth : width;
+    /// <summary>The window's height in pixels; the screen's when the window follows it.</summary>
     public static int windowHeight => _windowHeight > 0 ? _windowHeight : height;
 
     /// <summary>Window pixels per screen pixel, the same both ways.</summary>
@@ -98,6 +107,8 @@ public static class Screen
 /// <summary>The two render layers that show and hide screen-space groups.</summary>
 public static class Layers
 {
+    /// <summary>The layer of groups that are shown.</summary>
     public const int Visible = 0;
+    /// <summary>The layer of groups that are hidden (cameras leave it out).</summary>
     public const int Hidden = 29;
 }

@@ -31,7 +31,7 @@ public static class GlobalVariables
     public static string sShowButtonIns = "ShowButtonIns";
     public static bool mbIsToolActivityStarted;
 
-    public static int iVisibleLayer = 0;
+    public static int iVisibleLayer;
     public static int iInvisibleLayer = 29;
 
     public static int iTractorID, iTruckID, iPlowerID, iSeederID, iTrailorID, iWheatHarID, iCornHarID;

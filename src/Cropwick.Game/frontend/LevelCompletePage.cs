@@ -39,7 +39,7 @@ public sealed class LevelCompletePage : Behaviour
     public const string NoVideoNotice = "No video to watch right now.";
 
     /// <summary>A video watched to the end adds the reward to the saved balance; nothing else is refreshed.</summary>
-    public void OnVideoResult(bool rewarded)
+    public static void OnVideoResult(bool rewarded)
     {
         if (!rewarded) return;
         PlayerPrefs.SetInt(GlobalVariables.sCoinsAvaliable, PlayerPrefs.GetInt(GlobalVariables.sCoinsAvaliable) + VideoReward);

@@ -239,7 +239,7 @@ public sealed partial class VehicleSelectionManager
         SetButtonVisibility();
     }
 
-    void CheckUnlockAchievements()
+    static void CheckUnlockAchievements()
     {
         var handler = AchievementsHandler.Instance;
         if (handler == null) return;

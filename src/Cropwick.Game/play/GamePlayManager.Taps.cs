@@ -162,7 +162,7 @@ public sealed partial class GamePlayManager
     }
 
     /// <summary>The exit question's yes: the game ends.</summary>
-    void ExitGame()
+    static void ExitGame()
     {
         Debug.Log("ExitGame");
         Device.App.Quit();

@@ -26,7 +26,7 @@ public sealed partial class GamePlayManager
     int _woodToReport;
 
     /// <summary>The bunches on the driven vehicle, when it carries wood.</summary>
-    int LoadedWood(VehiclesAnimalLoader? loader) => loader != null && loader.mLoadedObj == eLOADER.Wood ? loader.mi_LoadedObjectCount : 0;
+    static int LoadedWood(VehiclesAnimalLoader? loader) => loader != null && loader.mLoadedObj == eLOADER.Wood ? loader.mi_LoadedObjectCount : 0;
 
     // ---- Loading ------------------------------------------------------------------------------------
 

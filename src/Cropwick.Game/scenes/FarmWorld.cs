@@ -106,7 +106,7 @@ public sealed class FarmWorld
 
     // ---- Parts ------------------------------------------------------------------------------------------------
 
-    GameObject Child(string name, Transform parent, int layer = GameLayers.Default)
+    static GameObject Child(string name, Transform parent, int layer = GameLayers.Default)
     {
         var g = new GameObject(name, parent) { layer = layer };
         return g;
@@ -191,7 +191,7 @@ public sealed class FarmWorld
         InstructionTrigger = Trigger(ObjectNames.InstructionTrigger, Tags.Untagged, parent.transform, field1.Position, 0, FarmLayout.InstructionTriggerSize);
     }
 
-    GameObject Trigger(string name, string tag, Transform parent, Vector3 position, float yaw, Vector3 size)
+    static GameObject Trigger(string name, string tag, Transform parent, Vector3 position, float yaw, Vector3 size)
     {
         var g = Child(name, parent, GameLayers.Trigger);
         g.tag = tag;

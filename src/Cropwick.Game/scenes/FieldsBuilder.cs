@@ -82,7 +82,7 @@ public static class FieldsBuilder
     static void EnsureChildren(GameObject group)
     {
         var names = FarmLayout.FieldChildNames;
-        for (int i = group.transform.childCount; i < names.Count; i++) new GameObject(names[i], group.transform);
+        for (int i = group.transform.childCount; i < names.Count; i++) _ = new GameObject(names[i], group.transform);
     }
 
     static GameObject? GroupOf(List<LandPlowingManager> lands, int k) =>

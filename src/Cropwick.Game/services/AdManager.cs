@@ -321,7 +321,7 @@ public sealed partial class AdManager : Behaviour
     }
 
     /// <summary>While a video is on screen a new request is refused before it stores anything or moves the rotation.</summary>
-    bool VideoRefused()
+    static bool VideoRefused()
     {
         if (AdController.instance is not { IsVideoOnScreen: true }) return false;
         Debug.Log("AdManager: a reward video is already on screen; the new request is refused");

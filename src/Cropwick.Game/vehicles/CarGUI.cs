@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Cropwick.Engine;
 
 namespace Cropwick.Game;
@@ -7,6 +8,7 @@ namespace Cropwick.Game;
 public sealed class CarGUI : Behaviour
 {
     public const string Format = "{0:0} mph \nGear: {1:0}/{2:0}\nRevs {3:0%}\nThrottle: {4:0%}\nPetrol: {5:0}/{6:0}\nMax Speed: {7:0}\n";
+    static readonly CompositeFormat ParsedFormat = CompositeFormat.Parse(Format);
 
     public CarController? car;
     public VehicleUserController? vehicle;
@@ -31,6 +33,6 @@ public sealed class CarGUI : Behaviour
 
     /// <summary>The readout for a vehicle, in the game's format.</summary>
     public static string Text(CarController car, VehicleUserController? vehicle) =>
-        string.Format(CultureInfo.InvariantCulture, Format, car.CurrentSpeed * 2.237f, car.GearNum + 1, car.NumGears, car.RevsFactor,
+        string.Format(CultureInfo.InvariantCulture, ParsedFormat, car.CurrentSpeed * 2.237f, car.GearNum + 1, car.NumGears, car.RevsFactor,
             car.AccelInput, vehicle?.mf_PetrolAvaliable ?? 0f, vehicle?.mf_PetrolCapacity ?? 0f, car.maxSpeed);
 }

@@ -44,5 +44,5 @@ public partial class VehicleUserController
         }
     }
 
-    partial void ShowBreakInstruction() => GamePlayManager.Instance?.HandInstructions(GamePlayManager.HandInsEnum.Break);
+    static partial void ShowBreakInstruction() => GamePlayManager.Instance?.HandInstructions(GamePlayManager.HandInsEnum.Break);
 }

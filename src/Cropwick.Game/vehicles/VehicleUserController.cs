@@ -133,7 +133,7 @@ public partial class VehicleUserController : VehicleProperties
     /// <summary>Asks the gameplay controller for the hand instruction "Break".</summary>
     public void invokeGearInstruction() => ShowBreakInstruction();
 
-    partial void ShowBreakInstruction();
+    static partial void ShowBreakInstruction();
 
     /// <summary>Sets the car physics' limits from the unrestricted ones: 1 tool hitched, 2 tool working, else free.</summary>
     public void ChangeSpeedOfVehicle(int state)

@@ -36,7 +36,7 @@ public static class DisplayCheck
         int colon = display.LastIndexOf(':');
         if (colon < 0) return false;
         host = display[..colon];
-        if (host.StartsWith("/", StringComparison.Ordinal)) host = "";   // launchd-style socket paths
+        if (host.StartsWith('/')) host = "";   // launchd-style socket paths
         var rest = display[(colon + 1)..];
         int dot = rest.IndexOf('.');
         if (dot >= 0) rest = rest[..dot];

@@ -8,9 +8,9 @@ public sealed class HeadlessHost : IScriptHost
 {
     public bool CanScreenshot => false;
 
-    public bool TakeScreenshot(string path, out string error)
+    public bool TakeScreenshot(string path, out string reason)
     {
-        error = "screenshots need a window; this run is headless";
+        reason = "screenshots need a window; this run is headless";
         return false;
     }
 

@@ -69,8 +69,9 @@ internal sealed class RawMouseButtons : IDisposable
                 Marshal.WriteByte(bits, 1, 1 << (XiRawButtonPress - 8));
                 Marshal.WriteByte(bits, 2, 1 << (XiRawButtonRelease - 16));
                 var mask = new XIEventMask { deviceid = XiAllMasterDevices, mask_len = 3, mask = bits };
-                XISelectEvents(_display, XDefaultRootWindow(_display), ref mask, 1);
-                XFlush(_display);
+                // A refused selection would leave the reader deaf: close it instead of holding the connection.
+                if (XISelectEvents(_display, XDefaultRootWindow(_display), ref mask, 1) != 0) Close();
+                else _ = XFlush(_display);   // returns nothing of use
             }
             finally { Marshal.FreeHGlobal(bits); }
         }
@@ -87,7 +88,7 @@ internal sealed class RawMouseButtons : IDisposable
         if (_display == IntPtr.Zero) return;
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, _event);
+            _ = XNextEvent(_display, _event);   // always 0; XPending said an event is waiting
             if (Marshal.ReadInt32(_event, CookieType) != GenericEvent || Marshal.ReadInt32(_event, CookieExtension) != _opcode) continue;
             if (XGetEventData(_display, _event) == 0) continue;
             int kind = Marshal.ReadInt32(_event, CookieEvtype);
@@ -102,7 +103,7 @@ internal sealed class RawMouseButtons : IDisposable
 
     void Close()
     {
-        if (_display != IntPtr.Zero) XCloseDisplay(_display);
+        if (_display != IntPtr.Zero) _ = XCloseDisplay(_display);   // always 0
         _display = IntPtr.Zero;
     }
 

@@ -204,7 +204,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     /// The window's drawing surface as the engine's window; the drawing library's own record of the
     /// surface is kept in step (it keeps the size it opened with when full screen changes it).
     /// </summary>
-    void UpdateScreenSize()
+    static void UpdateScreenSize()
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         RlSetFramebufferWidth(w);
@@ -246,17 +246,17 @@ public sealed class WindowHost : IScriptHost, IDisposable
     }
 
     /// <summary>Draws the current state again and saves it as a PNG (the frame on screen shows the same).</summary>
-    public bool TakeScreenshot(string path, out string error)
+    public bool TakeScreenshot(string path, out string reason)
     {
-        error = "";
+        reason = "";
         if (_renderer == null)
         {
-            error = "no window to take a screenshot of";
+            reason = "no window to take a screenshot of";
             return false;
         }
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
-            error = $"screenshot '{path}' must be a .png file";
+            reason = $"screenshot '{path}' must be a .png file";
             return false;
         }
         try
@@ -266,7 +266,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = $"cannot write screenshot '{path}': {e.Message}";
+            reason = $"cannot write screenshot '{path}': {e.Message}";
             return false;
         }
 
@@ -277,7 +277,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         bool saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         Raylib.EndDrawing();
-        if (!saved) error = $"cannot write screenshot '{path}'";
+        if (!saved) reason = $"cannot write screenshot '{path}'";
         return saved;
     }
 

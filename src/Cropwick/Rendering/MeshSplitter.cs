@@ -11,7 +11,7 @@ public static class MeshSplitter
 
     public static List<Part> Split(int[] triangles, int vertexCount, int maxVertices)
     {
-        if (maxVertices < 3) throw new ArgumentOutOfRangeException(nameof(maxVertices));
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxVertices, 3);
         var parts = new List<Part>();
         var remap = new Dictionary<int, int>();
         var vertices = new List<int>();

@@ -9,13 +9,13 @@ public class FindTests : EngineTest
     [Fact]
     public void Find_by_name_sees_active_objects_at_any_depth_only()
     {
-        StartScene(_ =>
+        StartScene(scene =>
         {
             var root = new GameObject("HUD");
             var panel = new GameObject("Panel", root.transform);
-            new GameObject("PlayButton", panel.transform);
+            _ = new GameObject("PlayButton", panel.transform);
             var hidden = new GameObject("Hidden", root.transform);
-            new GameObject("UnderHidden", hidden.transform);
+            _ = new GameObject("UnderHidden", hidden.transform);
             hidden.SetActive(false);
         });
 
@@ -30,13 +30,13 @@ public class FindTests : EngineTest
     [Fact]
     public void Find_by_tag_returns_active_tagged_objects_of_the_running_scenes()
     {
-        StartScene(_ =>
+        StartScene(scene =>
         {
-            new GameObject("gas1") { tag = "GasTrigger" };
-            new GameObject("gas2") { tag = "GasTrigger" };
+            _ = new GameObject("gas1") { tag = "GasTrigger" };
+            _ = new GameObject("gas2") { tag = "GasTrigger" };
             var off = new GameObject("gas3") { tag = "GasTrigger" };
             off.SetActive(false);
-            new GameObject("land") { tag = "LandTrigger" };
+            _ = new GameObject("land") { tag = "LandTrigger" };
         });
         var kept = new GameObject("keeper") { tag = "Keeper" };
         SceneManager.DontDestroyOnLoad(kept);

@@ -23,7 +23,7 @@ public class FixedStepTests : EngineTest
         }
     }
 
-    StepCounter MakeCounter()
+    static StepCounter MakeCounter()
     {
         StartEmptyScene();
         return new GameObject("counter").AddComponent<StepCounter>();

@@ -6,7 +6,7 @@ namespace Cropwick.Engine.Tests.Core;
 public class Recorder : Behaviour
 {
     /// <summary>The list the current test reads; set by the test before building objects.</summary>
-    public static List<string> Events = new();
+    public static List<string> Events { get; set; } = new();
 
     /// <summary>Runs inside Update, once per frame, when set.</summary>
     public Action<Recorder>? OnUpdate;

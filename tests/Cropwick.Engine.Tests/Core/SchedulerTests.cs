@@ -29,7 +29,7 @@ public class SchedulerTests : EngineTest
         }
     }
 
-    Caller MakeCaller(string name = "caller")
+    static Caller MakeCaller(string name = "caller")
     {
         if (SceneManager.sceneCountInBuildSettings == 0) StartEmptyScene();
         return new GameObject(name).AddComponent<Caller>();
@@ -185,7 +185,7 @@ public class SchedulerTests : EngineTest
         protected override void Update() => OnUpdate?.Invoke(this);
     }
 
-    Runner MakeRunner(string name = "runner")
+    static Runner MakeRunner(string name = "runner")
     {
         if (SceneManager.sceneCountInBuildSettings == 0) StartEmptyScene();
         return new GameObject(name).AddComponent<Runner>();
@@ -314,7 +314,7 @@ public class SchedulerTests : EngineTest
     public void A_routine_waits_on_a_background_scene_load_until_it_is_done()
     {
         StartScenes(new DelegateSceneBuilder("one", _ => { }),
-            SteppedScene("two", 3, _ => new GameObject("a"), _ => new GameObject("b"), _ => new GameObject("c")));
+            SteppedScene("two", 3, s => _ = new GameObject("a"), s => _ = new GameObject("b"), s => _ = new GameObject("c")));
         var r = MakeRunner();
         SceneManager.DontDestroyOnLoad(r.gameObject);
         var op = SceneManager.LoadSceneAsync("two")!;

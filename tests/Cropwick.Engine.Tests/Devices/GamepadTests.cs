@@ -148,10 +148,10 @@ public sealed class GamepadTests : EngineTest
     sealed class NoScreen : IScriptHost
     {
         public bool CanScreenshot => false;
-        public bool TakeScreenshot(string path, out string error) { error = "none"; return false; }
+        public bool TakeScreenshot(string path, out string reason) { reason = "none"; return false; }
     }
 
-    ScriptRunner RunScript(string text)
+    static ScriptRunner RunScript(string text)
     {
         var parsed = ScriptRunner.Parse(text, "pad.script");
         Assert.True(parsed.Succeeded, string.Join("\n", parsed.Errors));

@@ -17,7 +17,7 @@ public class JointTests : PhysicsTest
         }
     }
 
-    (Rigidbody tractor, Rigidbody trailer, HingeJoint hinge) Hitch(bool locked)
+    static (Rigidbody tractor, Rigidbody trailer, HingeJoint hinge) Hitch(bool locked)
     {
         Engine.Physics.gravity = Vector3.Zero;
         var tractor = Box("Tractor", Vector3.Zero, new Vector3(2, 1, 3), 2500f).GetComponent<Rigidbody>()!;

@@ -7,7 +7,7 @@ public class RaycastTests : PhysicsTest
     new const int Ground = 8;
     const int Crop = 11, Tile = 12;
 
-    void Stack()
+    static void Stack()
     {
         // Three slabs above each other on different layers, the top one a trigger.
         Box("ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), layer: Ground);

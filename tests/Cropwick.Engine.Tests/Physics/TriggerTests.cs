@@ -21,7 +21,7 @@ public class TriggerTests : PhysicsTest
         protected override void FixedUpdate() => GetComponent<Rigidbody>()!.velocity = new Vector3(Speed, 0, 0);
     }
 
-    (Listener zone, Listener mover, Listener moverChild) Course(bool zoneKinematic = false)
+    static (Listener zone, Listener mover, Listener moverChild) Course(bool zoneKinematic = false)
     {
         Engine.Physics.gravity = Vector3.Zero;
         var zone = Box("GasTrigger", new Vector3(0, 0, 0), new Vector3(2, 2, 2), trigger: true);

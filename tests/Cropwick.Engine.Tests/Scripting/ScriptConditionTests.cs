@@ -12,12 +12,12 @@ public sealed class ScriptConditionTests : EngineTest
         PlayerPrefs.SetInt("Coins", 100);
         PlayerPrefs.SetString("Name", "Old Mac");
         PlayerPrefs.SetString("Digits", "007");
-        StartScene(_ =>
+        StartScene(scene =>
         {
             var box = new GameObject("Box");
             box.transform.position = new Vector3(3f, 0.5f, -2f);
             box.AddComponent<StillBody>().velocity = new Vector3(3f, 4f, 0f);
-            new GameObject("BoxChild", box.transform);
+            _ = new GameObject("BoxChild", box.transform);
 
             new GameObject("Hidden").SetActive(false);
 

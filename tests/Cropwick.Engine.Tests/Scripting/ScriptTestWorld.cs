@@ -34,9 +34,9 @@ internal sealed class FakeHost : IScriptHost
     public string? Refusal { get; init; }
     public readonly List<string> Shots = new();
 
-    public bool TakeScreenshot(string path, out string error)
+    public bool TakeScreenshot(string path, out string reason)
     {
-        error = Refusal ?? "";
+        reason = Refusal ?? "";
         if (Refusal != null) return false;
         Shots.Add(path);
         return true;

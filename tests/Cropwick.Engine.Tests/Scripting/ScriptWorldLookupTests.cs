@@ -8,17 +8,17 @@ public sealed class ScriptWorldLookupTests : EngineTest
 {
     public ScriptWorldLookupTests()
     {
-        StartScene(_ =>
+        StartScene(scene =>
         {
             var a = new GameObject("A");
-            new GameObject("Twin", a.transform);
+            _ = new GameObject("Twin", a.transform);
             var off = new GameObject("Off", a.transform);
-            new GameObject("Twin", off.transform);
+            _ = new GameObject("Twin", off.transform);
             off.SetActive(false);
             var b = new GameObject("B");
             var deep = new GameObject("Deep", new GameObject("Mid", b.transform).transform);
-            new GameObject("Twin", deep.transform);
-            new GameObject("Twin");
+            _ = new GameObject("Twin", deep.transform);
+            _ = new GameObject("Twin");
             var hidden = new GameObject("Lonely");
             hidden.SetActive(false);
         }, "Lookups");

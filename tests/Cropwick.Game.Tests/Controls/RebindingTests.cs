@@ -8,7 +8,7 @@ public sealed class RebindingTests : ControlsTest
     static ControlsPage Page => ControlsPage.Instance ?? throw new InvalidOperationException("no controls page");
 
     /// <summary>Pauses and opens the controls page from the pause page with its key.</summary>
-    void OpenControlsFromPause()
+    static void OpenControlsFromPause()
     {
         Press(KeyCode.P);
         Assert.Equal(eGAME_STATE.Pause, State);

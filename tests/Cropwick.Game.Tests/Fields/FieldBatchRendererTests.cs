@@ -5,7 +5,7 @@ namespace Cropwick.Game.Tests.Fields;
 
 public sealed class FieldBatchRendererTests : FieldsTest
 {
-    FieldsSetup Build()
+    static FieldsSetup Build()
     {
         var gm = Controller();
         gm.mSelectedSeed = eCrop.Wheat;

@@ -36,7 +36,7 @@ public abstract class FieldsTest : GameFixture
     }
 
     /// <summary>A gameplay controller with a percentage readout, in play.</summary>
-    protected GamePlayManager Controller(int reward = 0)
+    protected static GamePlayManager Controller(int reward = 0)
     {
         var percent = new GameObject("Percentage").AddComponent<GUIText>();
         var gm = new GameObject("GamePlayManager").AddComponent<GamePlayManager>();
@@ -83,7 +83,7 @@ public abstract class FieldsTest : GameFixture
     }
 
     /// <summary>A crop group of <paramref name="slots"/> plant slots, optionally belonging to a field.</summary>
-    protected CropsManager Crops(int slots, LandPlowingManager? land = null, float growthSeconds = 100f)
+    protected static CropsManager Crops(int slots, LandPlowingManager? land = null, float growthSeconds = 100f)
     {
         var group = new GameObject("Crops");
         for (int i = 0; i < slots; i++)
@@ -94,7 +94,7 @@ public abstract class FieldsTest : GameFixture
             slot.AddComponent<CropsScript>();
         }
         // A differently named child is no plant slot.
-        new GameObject("Label", group.transform);
+        _ = new GameObject("Label", group.transform);
         var c = group.AddComponent<CropsManager>();
         c.mf_TimeRequiredForGrowningCornPlants = growthSeconds;
         c._CornMesh = CropMeshes.CornRipe;

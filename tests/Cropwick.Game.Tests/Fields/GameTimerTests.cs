@@ -7,7 +7,7 @@ public sealed class GameTimerTests : FieldsTest
     static readonly Color Base = Color.FromHex(0xFFFFFF);
     static readonly Color Alert = Color.FromHex(0xFF3020);
 
-    GameTimerHandler Timer(float secondsLeft)
+    static GameTimerHandler Timer(float secondsLeft)
     {
         var text = new GameObject("GameTimer").AddComponent<GUIText>();
         text.color = Base;
@@ -19,7 +19,7 @@ public sealed class GameTimerTests : FieldsTest
     }
 
     /// <summary>A controller with a steering wheel and the continue offer page, hidden until a time-out.</summary>
-    GamePlayManager ControllerWithOffer()
+    static GamePlayManager ControllerWithOffer()
     {
         var gm = Controller(reward: 700);
         gm.SteeringWheel = new GameObject("SteeringWheel");

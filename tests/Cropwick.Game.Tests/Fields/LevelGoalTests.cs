@@ -5,7 +5,7 @@ namespace Cropwick.Game.Tests.Fields;
 public sealed class LevelGoalTests : FieldsTest
 {
     /// <summary>The game scene's fields and goal keeper for a level, with a controller, started and settled.</summary>
-    FieldsSetup Start(int level, eGAMEPLAY_MODE mode = eGAMEPLAY_MODE.Levels, bool settle = true)
+    static FieldsSetup Start(int level, eGAMEPLAY_MODE mode = eGAMEPLAY_MODE.Levels, bool settle = true)
     {
         GlobalVariables.mGameMode = mode;
         GlobalVariables.iCurrentLevel = level;

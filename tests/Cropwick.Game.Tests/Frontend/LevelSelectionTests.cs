@@ -17,7 +17,7 @@ public sealed class LevelSelectionTests : GarageTest
     }
 
     /// <summary>Waits out the cover, then taps through the mode and farm panels to the level list.</summary>
-    void OpenLevelList()
+    static void OpenLevelList()
     {
         RunFor(LevelSelectionPage.ModeCoverSeconds + 0.1f);
         Tap(LevelsMode);

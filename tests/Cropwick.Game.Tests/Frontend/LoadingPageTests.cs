@@ -14,7 +14,7 @@ public sealed class LoadingPageTests : UiTest
     {
         for (int i = 0; i < steps; i++)
         {
-            new GameObject("Piece" + i);
+            _ = new GameObject("Piece" + i);
             yield return null;
         }
     }

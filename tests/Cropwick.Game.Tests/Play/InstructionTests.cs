@@ -6,7 +6,7 @@ namespace Cropwick.Game.Tests.Play;
 public sealed class InstructionTests : PlayTest
 {
     /// <summary>Closes texts with the OK button, noting each text shown, until play runs.</summary>
-    List<string> CloseAll()
+    static List<string> CloseAll()
     {
         var seen = new List<string>();
         while (State == eGAME_STATE.Instructions)

@@ -9,7 +9,7 @@ namespace Cropwick.Game.Tests.Play;
 /// </summary>
 public sealed class LevelEndFaultTests : PlayTest
 {
-    void TimeOut()
+    static void TimeOut()
     {
         GameTimerHandler.Instance!.mf_LevelCompleteTimer = 0.05f;
         RunFor(0.2f);

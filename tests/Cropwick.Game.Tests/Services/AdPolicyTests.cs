@@ -6,7 +6,7 @@ namespace Cropwick.Game.Tests.Services;
 public sealed class AdPolicyTests : ServicesTest
 {
     /// <summary>Completes the running level and runs its completion-ad step; the network of the card shown, or 0.</summary>
-    int CompleteLevelAndSeeAd()
+    static int CompleteLevelAndSeeAd()
     {
         GM.OnLevelCompleted();
         GM.ShowLevelCompletead();
@@ -152,7 +152,7 @@ public sealed class AdPolicyTests : ServicesTest
 
     // ---- The continue offer ------------------------------------------------------------------------
 
-    void RunOutOfTime()
+    static void RunOutOfTime()
     {
         if (IsLive("OkButton")) Tap("OkButton");
         Assert.Equal(eGAME_STATE.GamePlay, State);

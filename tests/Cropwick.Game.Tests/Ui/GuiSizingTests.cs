@@ -5,7 +5,7 @@ namespace Cropwick.Game.Tests.Ui;
 
 public sealed class GuiSizingTests : UiTest
 {
-    GUIClickEvent Page(Action<GUIClickEvent, Transform>? settings = null)
+    static GUIClickEvent Page(Action<GUIClickEvent, Transform>? settings = null)
     {
         StartScene(_ =>
         {

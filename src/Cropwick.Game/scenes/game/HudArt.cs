@@ -8,6 +8,7 @@ namespace Cropwick.Game;
 public static class HudArt
 {
     static readonly Dictionary<string, Picture> Cache = new();
+    static readonly float[] MiniMapRings = [0.33f, 0.66f];
 
     static Picture Cached(string key, Func<Picture> draw)
     {
@@ -98,7 +99,7 @@ public static class HudArt
             var glass = Shape.Circle(m, m, r - 8f);
             c.Fill(v, glass, Paint.Vertical(Color.FromHex(0x2E4A22, 0.9f), Color.FromHex(0x17280F, 0.9f), size, 0f));
             var line = new Color(0.85f, 1f, 0.75f, 0.22f);
-            foreach (float f in new[] { 0.33f, 0.66f })
+            foreach (float f in MiniMapRings)
                 c.Fill(v, Shape.Circle(m, m, (r - 8f) * f + 0.8f) - Shape.Circle(m, m, (r - 8f) * f - 0.8f), line);
             c.Fill(v, glass & (Shape.Box(m, m, r, 0.8f) | Shape.Box(m, m, 0.8f, r)), line);
             c.Fill(v, glass & Shape.Box(m, m + r * 0.55f, r, r * 0.35f), new Color(1f, 1f, 1f, 0.06f));
