@@ -29,8 +29,14 @@ public sealed record ControlAction(
     /// <summary>The tap names this action tries in the scene, or none.</summary>
     public string[] TargetsIn(eCURRENTSCENE scene) => Targets.TryGetValue(scene, out var names) ? names : Array.Empty<string>();
 
-    /// <summary>The back button is not a drawn button: its name goes to the scene's controller as it is.</summary>
+    /// <summary>The back action, whose keys the hints do not show.</summary>
     public bool IsBackButton => Id == ControlTable.Back;
+
+    /// <summary>
+    /// The screen-space scenes' back button is not a drawn button: its name goes to the scene's controller as it
+    /// is. Elsewhere (the level selection) the back action presses a drawn button like any other action.
+    /// </summary>
+    public static bool GoesToController(string name) => name == GUIClickEvent.BackButtonName;
 }
 
 /// <summary>
@@ -49,6 +55,10 @@ public static class ControlTable
 
     static Dictionary<eCURRENTSCENE, string[]> Game(params string[] names) => new() { [eCURRENTSCENE.GamePlay] = names };
     static Dictionary<eCURRENTSCENE, string[]> Garage(params string[] names) => new() { [eCURRENTSCENE.VehicleSelection] = names };
+
+    /// <summary>A garage button and the level selection's button that does the same there (the list's arrows).</summary>
+    static Dictionary<eCURRENTSCENE, string[]> GarageAndLevels(string garage, string levels) =>
+        new() { [eCURRENTSCENE.VehicleSelection] = new[] { garage }, [eCURRENTSCENE.Level] = new[] { levels } };
 
     /// <summary>
     /// The default answer of each pop-up, as tap names tried in order. Safe answers come before risky ones where
@@ -89,6 +99,7 @@ public static class ControlTable
             [eCURRENTSCENE.GamePlay] = new[] { GUIClickEvent.BackButtonName },
             [eCURRENTSCENE.Menu] = new[] { GUIClickEvent.BackButtonName },
             [eCURRENTSCENE.VehicleSelection] = new[] { GUIClickEvent.BackButtonName },
+            [eCURRENTSCENE.Level] = new[] { LevelSelectionLayout.Back },
         }, K.Backspace, K.None, P.B, FixedKey: K.Escape),
         new("Controls", "Controls page", ControlGroup.Answers, new Dictionary<eCURRENTSCENE, string[]>
         {
@@ -112,8 +123,8 @@ public static class ControlTable
 
         // The garage.
         new("Buy", "Buy / equip / unequip", ControlGroup.Garage, Garage("Buy", "Equip", "UnEquip"), K.Space, K.None, P.X),
-        new("Prev", "Previous model", ControlGroup.Garage, Garage("Prev"), K.LeftArrow, K.None, P.DPadLeft),
-        new("Next", "Next model", ControlGroup.Garage, Garage("Next"), K.RightArrow, K.None, P.DPadRight),
+        new("Prev", "Previous model / level", ControlGroup.Garage, GarageAndLevels("Prev", LevelSelectionLayout.PrevLevels), K.LeftArrow, K.None, P.DPadLeft),
+        new("Next", "Next model / level", ControlGroup.Garage, GarageAndLevels("Next", LevelSelectionLayout.NextLevels), K.RightArrow, K.None, P.DPadRight),
         new("PrevUpgrade", "Previous category", ControlGroup.Garage, Garage("PrevUpgrade"), K.PageUp, K.None, P.LeftShoulder),
         new("NextUpgrade", "Next category", ControlGroup.Garage, Garage("NextUpgrade"), K.PageDown, K.None, P.RightShoulder),
         new("Tractor_spr", "Tractors", ControlGroup.Garage, Garage("Tractor_spr"), K.Alpha1),

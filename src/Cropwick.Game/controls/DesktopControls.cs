@@ -100,7 +100,7 @@ public sealed class DesktopControls : Behaviour
             var names = a.TargetsIn(scene);
             if (names.Length == 0) continue;
             if (!FreshPress(a)) continue;
-            if (a.IsBackButton)
+            if (a.IsBackButton && ControlAction.GoesToController(names[0]))
             {
                 MarkUsed(a);
                 ClickEventManager.CheckGUIClick(names[0], null);

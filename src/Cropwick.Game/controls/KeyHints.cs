@@ -8,7 +8,9 @@ namespace Cropwick.Game;
 /// Small key caps on the buttons that have a key: while the last input came from the keyboard they show the
 /// button's first key, from a gamepad its first pad button; after a mouse move or click they fade away. The
 /// caps sit on a canvas above every page, on the top-right corner of each live button; in the game scene they
-/// show the driving buttons while driving and the pop-up answers otherwise.
+/// show the driving buttons while driving and the pop-up answers otherwise. The buttons come from a kept list
+/// (<see cref="BoundButtons"/>), filled again after a scene loads and each time the caps come up, so looking
+/// for the live buttons every refresh neither walks the scene nor allocates.
 /// </summary>
 public sealed class KeyHints : Behaviour
 {
@@ -28,6 +30,12 @@ public sealed class KeyHints : Behaviour
         ("SteerLeft", "A", "L Stick"), ("SteerRight", "D", "L Stick"), ("BrakePedal", "S", "LT"), ("AccelPedal", "W", "RT"),
     };
     static readonly string[] OneName = new string[1];
+
+    /// <summary>The caps' texts, made once per key or pad button.</summary>
+    static readonly Dictionary<KeyCode, string> KeyTexts = new();
+    static readonly Dictionary<GamepadButton, string> PadTexts = new();
+
+    readonly BoundButtons _bound = new();
 
     GameObject _canvas = null!;
     readonly CanvasImage[] _caps = new CanvasImage[PoolSize];
@@ -69,7 +77,12 @@ public sealed class KeyHints : Behaviour
             cap.SetActive(false);
         }
         _canvas.SetActive(false);
+        SceneManager.sceneLoaded += OnSceneLoaded;
     }
+
+    protected override void OnDestroy() => SceneManager.sceneLoaded -= OnSceneLoaded;
+
+    void OnSceneLoaded(Scene scene) => _bound.Invalidate();
 
     protected override void Update()
     {
@@ -83,9 +96,15 @@ public sealed class KeyHints : Behaviour
             if (_canvas.activeSelf) _canvas.SetActive(false);
             return;
         }
-        if (!_canvas.activeSelf) _canvas.SetActive(true);
+        if (!_canvas.activeSelf)
+        {
+            _canvas.SetActive(true);
+            // The caps come up: the scene may have built buttons since the list was filled.
+            _bound.Invalidate();
+        }
         if (wanted && (Time.unscaledTime >= _nextRefresh || device != _shownFor))
         {
+            if (!_bound.IsBound) _bound.Rebind();
             _nextRefresh = Time.unscaledTime + f_RefreshInterval;
             _shownFor = device;
             Refresh(device);
@@ -98,13 +117,15 @@ public sealed class KeyHints : Behaviour
     }
 
     /// <summary>Puts a cap on every live button that has a key (or pad button) now.</summary>
-    void Refresh(InputDevice device)
+    internal void Refresh(InputDevice device)
     {
         var scene = GlobalVariables.mGameScene;
         bool driving = scene == eCURRENTSCENE.GamePlay && GlobalVariables.mGameState == eGAME_STATE.GamePlay;
         int count = 0;
-        foreach (var a in ControlTable.Actions)
+        var actions = ControlTable.Actions;
+        for (int ai = 0; ai < actions.Count; ai++)
         {
+            var a = actions[ai];
             if (count >= PoolSize) break;
             if (a.IsBackButton) continue;
             if (scene == eCURRENTSCENE.GamePlay && (a.Group == ControlGroup.Driving) != driving) continue;
@@ -112,7 +133,7 @@ public sealed class KeyHints : Behaviour
             if (names.Length == 0) continue;
             string text = device == InputDevice.Gamepad ? FirstPad(a) : FirstKey(a);
             if (text.Length == 0) continue;
-            var target = TapTargets.FindFirst(names);
+            var target = _bound.FindFirst(names);
             if (!target.Found || target.Kind == TapTargetKind.Collider) continue;
             Place(count, target, text, CapsAlreadyOn(target.Object, count));
             count++;
@@ -123,7 +144,7 @@ public sealed class KeyHints : Behaviour
             {
                 if (count >= PoolSize) break;
                 OneName[0] = button;
-                var target = TapTargets.FindFirst(OneName);
+                var target = _bound.FindFirst(OneName);
                 if (!target.Found || target.Kind == TapTargetKind.Collider) continue;
                 Place(count, target, device == InputDevice.Gamepad ? pad : key, CapsAlreadyOn(target.Object, count));
                 count++;
@@ -164,7 +185,9 @@ public sealed class KeyHints : Behaviour
         for (int k = 0; k < 2; k++)
         {
             var key = ControlBindings.GetKey(a, k);
-            if (key != KeyCode.None) return KeyNames.Key(key);
+            if (key == KeyCode.None) continue;
+            if (!KeyTexts.TryGetValue(key, out var text)) KeyTexts[key] = text = KeyNames.Key(key);
+            return text;
         }
         return "";
     }
@@ -174,7 +197,9 @@ public sealed class KeyHints : Behaviour
         for (int k = 0; k < 2; k++)
         {
             var pad = ControlBindings.GetPad(a, k);
-            if (pad != GamepadButton.None) return KeyNames.Pad(pad);
+            if (pad == GamepadButton.None) continue;
+            if (!PadTexts.TryGetValue(pad, out var text)) PadTexts[pad] = text = KeyNames.Pad(pad);
+            return text;
         }
         return "";
     }

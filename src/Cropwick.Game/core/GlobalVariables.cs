@@ -1,47 +1,30 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Cropwick.Game;
 
 /// <summary>Game-wide state shared by every scene for the life of the process.</summary>
 public static class GlobalVariables
 {
-    public static bool mb_TouchEnabled = true;
-    public static bool mb_IsIntroScene = true;
-    public static eVEHICLECONTROLS mVehicleControls = eVEHICLECONTROLS.Buttons;
-    public static eCURRENTSCENE mGameScene = eCURRENTSCENE.Others;
-    public static eGAME_STATE mGameState = eGAME_STATE.GamePlay;
-    public static eGAMEPLAY_MODE mGameMode = eGAMEPLAY_MODE.Levels;
-    public static eTOOLTYPE mToolType = eTOOLTYPE.None;
-    public static eVEHICLETYPES mVehicleType = eVEHICLETYPES.None;
+    // ---- State: starts from the values in ResetToDefaults, the one list of them ----------------------
 
-    public static string sSound = "SoundEnableCheck";
-    public static string sSceneToBeLoaded = "MenuScene";
-    public static string sCoinsAvaliable = "TotalCoinsAvaliableInGame";
-    public static string sTotalUnlockedLevels = "LevelsEnabledInGame";
-
-    public static int iTotalLevels = 11;
-    public static int iCurrentLevel = 1;
-
-    public static int iCoinsRequiredForPetrol = 500;
-    public static int iCoinRequiredForBuyingHen = 200;
-    public static int iCoinRequiredForBuyingCow = 1000;
-    public static int iRewardForHen = 150;
-    public static int iRewardForCow = 750;
-    public static int iWoodSellingCost = 15;
-
-    public static string sIsInstruction = "showInstruction";
-    public static string sShowButtonIns = "ShowButtonIns";
+    public static bool mb_TouchEnabled;
+    public static bool mb_IsIntroScene;
+    public static eVEHICLECONTROLS mVehicleControls;
+    public static eCURRENTSCENE mGameScene;
+    public static eGAME_STATE mGameState;
+    public static eGAMEPLAY_MODE mGameMode;
+    public static eTOOLTYPE mToolType;
+    public static eVEHICLETYPES mVehicleType;
+    public static string sSceneToBeLoaded;
+    public static int iCurrentLevel;
     public static bool mbIsToolActivityStarted;
-
-    public static int iVisibleLayer;
-    public static int iInvisibleLayer = 29;
-
     public static int iTractorID, iTruckID, iPlowerID, iSeederID, iTrailorID, iWheatHarID, iCornHarID;
-
     public static bool isDailyBonusAvaliable;
-    public static string dailyBonusStrin = "CheckDailyBonus";
-    public static string dailyBonusDaysCount = "CheckDailyBonusDays";
-    public static string dailyBonusClaimed = "IsDailyBonusClaimed";
 
-    /// <summary>Puts every member back to the value a new process starts with.</summary>
+    static GlobalVariables() => ResetToDefaults();
+
+    /// <summary>Puts every piece of state back to the value a new process starts with.</summary>
+    [MemberNotNull(nameof(sSceneToBeLoaded))]
     public static void ResetToDefaults()
     {
         mb_TouchEnabled = true;
@@ -52,33 +35,39 @@ public static class GlobalVariables
         mGameMode = eGAMEPLAY_MODE.Levels;
         mToolType = eTOOLTYPE.None;
         mVehicleType = eVEHICLETYPES.None;
-        sSound = "SoundEnableCheck";
         sSceneToBeLoaded = "MenuScene";
-        sCoinsAvaliable = "TotalCoinsAvaliableInGame";
-        sTotalUnlockedLevels = "LevelsEnabledInGame";
-        iTotalLevels = 11;
         iCurrentLevel = 1;
-        iCoinsRequiredForPetrol = 500;
-        iCoinRequiredForBuyingHen = 200;
-        iCoinRequiredForBuyingCow = 1000;
-        iRewardForHen = 150;
-        iRewardForCow = 750;
-        iWoodSellingCost = 15;
-        sIsInstruction = "showInstruction";
-        sShowButtonIns = "ShowButtonIns";
         mbIsToolActivityStarted = false;
-        iVisibleLayer = 0;
-        iInvisibleLayer = 29;
         iTractorID = iTruckID = iPlowerID = iSeederID = iTrailorID = iWheatHarID = iCornHarID = 0;
         isDailyBonusAvaliable = false;
-        dailyBonusStrin = "CheckDailyBonus";
-        dailyBonusDaysCount = "CheckDailyBonusDays";
-        dailyBonusClaimed = "IsDailyBonusClaimed";
     }
+
+    // ---- Fixed values: saved-key names, prices, layers ---------------------------------------------
+
+    public const string sSound = "SoundEnableCheck";
+    public const string sCoinsAvaliable = "TotalCoinsAvaliableInGame";
+    public const string sTotalUnlockedLevels = "LevelsEnabledInGame";
+    public const string sIsInstruction = "showInstruction";
+    public const string sShowButtonIns = "ShowButtonIns";
+    public const string dailyBonusStrin = "CheckDailyBonus";
+    public const string dailyBonusDaysCount = "CheckDailyBonusDays";
+    public const string dailyBonusClaimed = "IsDailyBonusClaimed";
+
+    public const int iTotalLevels = 11;
+
+    public const int iCoinsRequiredForPetrol = 500;
+    public const int iCoinRequiredForBuyingHen = 200;
+    public const int iCoinRequiredForBuyingCow = 1000;
+    public const int iRewardForHen = 150;
+    public const int iRewardForCow = 750;
+    public const int iWoodSellingCost = 15;
+
+    public const int iVisibleLayer = 0;
+    public const int iInvisibleLayer = 29;
 }
 
 /// <summary>Holder of the saved key written at the end of each level.</summary>
 public static class Mygameprefs
 {
-    public static string Is_GameNew = "Is_GameNew";
+    public const string Is_GameNew = "Is_GameNew";
 }

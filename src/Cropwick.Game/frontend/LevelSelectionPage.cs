@@ -68,16 +68,19 @@ public sealed class LevelSelectionPage : Behaviour
         GameplayServices.RunActions?.Invoke(AdPage.ReqiestAd, PlayerPrefs.GetInt(PrefKeys.SelectedLevel), 0);
     }
 
+    static readonly ControlAction BackAction = ControlTable.Find(ControlTable.Back)!;
+    static readonly ControlAction ConfirmAction = ControlTable.Find(ControlTable.Confirm)!;
+
+    /// <summary>
+    /// Keys: the back action's fixed key (Escape) goes back, as the other scenes' hit-testers read it; the answer
+    /// keys choose the level in front. The back action's own keys and the arrows press this page's Back and arrow
+    /// buttons through the desktop controls, like every other bound button.
+    /// </summary>
     protected override void Update()
     {
         if (!GlobalVariables.mb_TouchEnabled || IsCovered) return;
-        if (Input.GetKeyDown(KeyCode.Escape)) OnBackBtn();
-        else if (Ls != null && Ls.activeSelf)
-        {
-            if (Input.GetKeyDown(KeyCode.RightArrow)) ScrollLevels(1);
-            else if (Input.GetKeyDown(KeyCode.LeftArrow)) ScrollLevels(-1);
-            else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)) StartShownLevel();
-        }
+        if (Input.GetKeyDown(BackAction.FixedKey)) OnBackBtn();
+        else if (Ls != null && Ls.activeSelf && ControlBindings.WentDown(ConfirmAction, out _)) StartShownLevel();
     }
 
     /// <summary>True while the loading cover is up.</summary>

@@ -45,52 +45,28 @@ public sealed partial class GamePlayManager
     }
 
     /// <summary>Hens: undoes a hen purchase, or swaps a cow load for hens, or buys hens.</summary>
-    public void OnBuyHenClick()
+    public void OnBuyHenClick() => OnAnimalCardClick(eLOADER.Hen);
+
+    /// <summary>Cows: the mirror image of <see cref="OnBuyHenClick"/>.</summary>
+    public void OnBuyCowClick() => OnAnimalCardClick(eLOADER.Cow);
+
+    /// <summary>A tap on an animal card, by the rule of <see cref="AnimalTrade.Tap"/>; the coins are taken only if the balance covers them.</summary>
+    void OnAnimalCardClick(eLOADER animal)
     {
         var loader = CurrentLoader;
         var vehicle = CurrentController;
         // Without a loader nothing can be carried, so nothing is charged.
         if (loader == null || vehicle == null) return;
-        if (loader.mLoadedObj == eLOADER.Hen)
+        var tap = AnimalTrade.Tap(loader.mLoadedObj, animal);
+        if (tap.GiveBack != eLOADER.None)
         {
-            ChangeCoinCount(GlobalVariables.iCoinRequiredForBuyingHen);
-            vehicle.OnSellHen();
-            ShowTick(-1);
-            return;
-        }
-        if (loader.mLoadedObj == eLOADER.Cow)
-        {
-            ChangeCoinCount(GlobalVariables.iCoinRequiredForBuyingCow);
-            vehicle.OnSellCow();
+            GiveAnimalsBack(vehicle, tap.GiveBack);
             ShowTick(-1);
         }
-        if (!CheckForCoins(GlobalVariables.iCoinRequiredForBuyingHen)) return;
-        vehicle.OnBuyHen();
-        ShowTick(0);
-    }
-
-    /// <summary>Cows: the mirror image of <see cref="OnBuyHenClick"/>.</summary>
-    public void OnBuyCowClick()
-    {
-        var loader = CurrentLoader;
-        var vehicle = CurrentController;
-        if (loader == null || vehicle == null) return;
-        if (loader.mLoadedObj == eLOADER.Cow)
-        {
-            ChangeCoinCount(GlobalVariables.iCoinRequiredForBuyingCow);
-            vehicle.OnSellCow();
-            ShowTick(-1);
-            return;
-        }
-        if (loader.mLoadedObj == eLOADER.Hen)
-        {
-            ChangeCoinCount(GlobalVariables.iCoinRequiredForBuyingHen);
-            vehicle.OnSellHen();
-            ShowTick(-1);
-        }
-        if (!CheckForCoins(GlobalVariables.iCoinRequiredForBuyingCow)) return;
-        vehicle.OnBuyCow();
-        ShowTick(1);
+        if (!tap.Buy || !CheckForCoins(AnimalTrade.Price(animal))) return;
+        if (animal == eLOADER.Hen) vehicle.OnBuyHen();
+        else vehicle.OnBuyCow();
+        ShowTick(animal == eLOADER.Hen ? 0 : 1);
     }
 
     /// <summary>Cancel: the coins come back and the animals go back to the yard.</summary>
@@ -98,21 +74,18 @@ public sealed partial class GamePlayManager
     {
         var loader = CurrentLoader;
         var vehicle = CurrentController;
-        if (loader != null && vehicle != null)
-        {
-            if (loader.mLoadedObj == eLOADER.Hen)
-            {
-                ChangeCoinCount(GlobalVariables.iCoinRequiredForBuyingHen);
-                vehicle.OnSellHen();
-            }
-            else if (loader.mLoadedObj == eLOADER.Cow)
-            {
-                ChangeCoinCount(GlobalVariables.iCoinRequiredForBuyingCow);
-                vehicle.OnSellCow();
-            }
-        }
+        if (loader != null && vehicle != null) GiveAnimalsBack(vehicle, AnimalTrade.GiveBackOnCancel(loader.mLoadedObj));
         ShowTick(-1);
         CloseTradePopUp(_AnimalPurchasePopUp);
+    }
+
+    /// <summary>Returns the load's price to the balance and takes the animals off the vehicle; no animal does nothing.</summary>
+    void GiveAnimalsBack(VehicleUserController vehicle, eLOADER animal)
+    {
+        if (!AnimalTrade.IsAnimal(animal)) return;
+        ChangeCoinCount(AnimalTrade.Price(animal));
+        if (animal == eLOADER.Hen) vehicle.OnSellHen();
+        else vehicle.OnSellCow();
     }
 
     /// <summary>OK: the animals stay on the vehicle.</summary>
@@ -145,21 +118,13 @@ public sealed partial class GamePlayManager
         var loader = CurrentLoader;
         var vehicle = CurrentController;
         if (loader == null || vehicle == null) return;
-        if (loader.mLoadedObj == eLOADER.Cow)
-        {
-            rewardAmount = GlobalVariables.iRewardForCow;
-            isHen = false;
-            woodCount = loader.mi_LoadedObjectCount;
-            vehicle.OnSellCow();
-        }
-        else if (loader.mLoadedObj == eLOADER.Hen)
-        {
-            rewardAmount = GlobalVariables.iRewardForHen;
-            isHen = true;
-            woodCount = loader.mi_LoadedObjectCount;
-            vehicle.OnSellHen();
-        }
-        else return;
+        var animal = loader.mLoadedObj;
+        if (!AnimalTrade.IsAnimal(animal)) return;
+        rewardAmount = AnimalTrade.Reward(animal);
+        isHen = animal == eLOADER.Hen;
+        woodCount = loader.mi_LoadedObjectCount;
+        if (isHen) vehicle.OnSellHen();
+        else vehicle.OnSellCow();
 
         _deliveryToReport = woodCount;
         _deliveryPaid = false;

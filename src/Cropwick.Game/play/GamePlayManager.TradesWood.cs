@@ -57,8 +57,8 @@ public sealed partial class GamePlayManager
     {
         var loader = CurrentLoader;
         var vehicle = CurrentController;
-        if (loader != null && vehicle != null && loader.mLoadedObj is eLOADER.None or eLOADER.Wood
-            && mi_AvailableWood > 0 && loader.mi_LoadedObjectCount < loader.WoodBunchArray.Count)
+        if (loader != null && vehicle != null
+            && WoodTrade.CanLoad(loader.mLoadedObj, mi_AvailableWood, loader.mi_LoadedObjectCount, loader.WoodBunchArray.Count))
         {
             vehicle.OnLoadWood();
             SetWoodFill(loader, vehicle);
@@ -87,11 +87,7 @@ public sealed partial class GamePlayManager
     /// </summary>
     static void SetWoodFill(VehiclesAnimalLoader loader, VehicleUserController vehicle)
     {
-        int slots = loader.WoodBunchArray.Count;
-        int loaded = loader.mi_LoadedObjectCount;
-        int fill = slots > 0 ? Mathf.RoundToInt((float)loaded / slots * vehicle.mi_TotalCapacityOfTruck) : 0;
-        if (loaded > 0 && fill < 1) fill = 1;
-        vehicle.mi_FilledCapacityOfTruck = fill;
+        vehicle.mi_FilledCapacityOfTruck = WoodTrade.TruckFill(loader.mi_LoadedObjectCount, loader.WoodBunchArray.Count, vehicle.mi_TotalCapacityOfTruck);
         vehicle.SetStorage();
     }
 
@@ -131,7 +127,7 @@ public sealed partial class GamePlayManager
         var loader = CurrentLoader;
         if (loader == null || CurrentController == null || loader.mLoadedObj != eLOADER.Wood) return;
         int count = loader.mi_LoadedObjectCount;
-        totalCoinGained = count * GlobalVariables.iWoodSellingCost;
+        totalCoinGained = WoodTrade.SaleTotal(count);
         if (_gSellingCost != null) _gSellingCost.text = Money(GlobalVariables.iWoodSellingCost);
         if (_gSellingCount != null) _gSellingCount.text = count.ToString(CultureInfo.InvariantCulture);
         if (_gSellingTotalCost != null) _gSellingTotalCost.text = Money(totalCoinGained);

@@ -62,7 +62,7 @@ public sealed partial class GamePlayManager : Behaviour, ITapReceiver
     // ---- Free-roam break and pop-up window -------------------------------------------------
 
     public float _ftimerForCheckFreeroam;
-    public float _fTargetTimerforFreeRoamCheck = 120f;
+    public float _fTargetTimerforFreeRoamCheck = FreeRoamBreaks.FirstInterval;
     public ButtonAnims? FreeRoamExitPopUp;
 
     /// <summary>Seconds during which trigger pop-ups and the map button are refused.</summary>
@@ -157,16 +157,13 @@ public sealed partial class GamePlayManager : Behaviour, ITapReceiver
     void PointArrowForLevelStart()
     {
         var arrow = gParkingTrigger != null ? gParkingTrigger.GetComponent<LookAtDestination>() : null;
-        int destination, height;
-        switch (GlobalVariables.mGameMode == eGAMEPLAY_MODE.Levels ? GlobalVariables.iCurrentLevel : 0)
+        var start = LevelRules.StartArrow(GlobalVariables.mGameMode == eGAMEPLAY_MODE.Levels ? GlobalVariables.iCurrentLevel : 0);
+        if (start is not { } place)
         {
-            case 1: destination = 0; height = 3; break;
-            case 2: destination = 2; height = 3; break;
-            case 3: destination = 3; height = 6; break;
-            default:
-                arrow?.EnableAndDisable(false);
-                return;
+            arrow?.EnableAndDisable(false);
+            return;
         }
+        var (destination, height) = place;
         // Without a destination marker the arrow is simply off; the rest of the start goes on.
         if (gParkingTrigger == null) return;
         gParkingTrigger.transform.localPosition = new System.Numerics.Vector3(0, height, 0);
@@ -219,12 +216,7 @@ public sealed partial class GamePlayManager : Behaviour, ITapReceiver
         _ftimerForCheckFreeroam += Time.deltaTime;
         if (_ftimerForCheckFreeroam < _fTargetTimerforFreeRoamCheck) return;
         _ftimerForCheckFreeroam = 0f;
-        _fTargetTimerforFreeRoamCheck = _fTargetTimerforFreeRoamCheck switch
-        {
-            120f => 180f,
-            180f => 170f,
-            _ => 20000f,
-        };
+        _fTargetTimerforFreeRoamCheck = FreeRoamBreaks.NextInterval(_fTargetTimerforFreeRoamCheck);
         ShowInFreeRoamExitPopUp();
     }
 
@@ -234,18 +226,17 @@ public sealed partial class GamePlayManager : Behaviour, ITapReceiver
         var vehicle = CurrentController;
         float p = vehicle != null ? vehicle.mf_PetrolAvaliablePercentage : 0f;
         if (petrolFill != null) petrolFill.fillAmount = p / 100f;
-        int rounded = Mathf.RoundToInt(p);
+        int rounded = FuelLights.RoundedPercent(p);
         if (percentageText != null && rounded != _shownFuelPercent)
         {
             _shownFuelPercent = rounded;
             percentageText.text = rounded.ToString(CultureInfo.InvariantCulture);
         }
 
-        int n = rounded / 10;
-        if (p > 0f && n == 0) n = 1;
+        int n = FuelLights.LastLit(p);
         if (n == previousEnableDcount) return;
         previousEnableDcount = n;
-        for (int i = 0; i < _PetrolLights.Length; i++) _PetrolLights[i].enabled = i <= n;
+        for (int i = 0; i < _PetrolLights.Length; i++) _PetrolLights[i].enabled = FuelLights.IsLit(i, n);
     }
 
     // ---- Showing and hiding groups, play on and off ----------------------------------------
@@ -289,12 +280,10 @@ public sealed partial class GamePlayManager : Behaviour, ITapReceiver
     {
         PlayerPrefs.SetInt(GlobalVariables.sCoinsAvaliable, SavedCoins + changeVal);
         if (GlobalVariables.mGameMode == eGAMEPLAY_MODE.Levels && changeVal > 0
-            && GlobalVariables.mGameState == eGAME_STATE.GamePlay && IsMoneyGoalLevel(GlobalVariables.iCurrentLevel))
+            && GlobalVariables.mGameState == eGAME_STATE.GamePlay && LevelRules.IsMoneyGoalLevel(GlobalVariables.iCurrentLevel))
             GameplayServices.UpdateCoin(changeVal);
         setCoinsData();
     }
-
-    static bool IsMoneyGoalLevel(int level) => level is 3 or 7 or 9 or 10;
 
     /// <summary>Takes the coins if the balance covers them.</summary>
     public bool CheckForCoins(int coinReq)

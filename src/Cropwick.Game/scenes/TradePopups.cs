@@ -17,23 +17,6 @@ public static class TradePopups
     static readonly Color Money = Color.FromHex(0xE9A516);
     static readonly Color Dark = Color.FromHex(0x6B3D1A);
 
-    // Board corners and sizes on the reference screen, and where the chosen-animal check mark sits.
-    public static readonly Vector2 RefillBoard = new(340, 200), RefillSize = new(600, 400);
-    public static readonly Vector2 AnimalBoard = new(250, 120), AnimalSize = new(780, 560);
-    public static readonly Vector2 DeliveryBoard = new(340, 160), DeliverySize = new(600, 480);
-    public static readonly Vector2 WoodBoard = new(290, 140), WoodSize = new(700, 520);
-    public static readonly Vector2 SellBoard = new(340, 140), SellSize = new(600, 520);
-    public static readonly Vector2 SeedBoard = new(290, 170), SeedSize = new(700, 440);
-
-    /// <summary>The animal cards: lower-left corners of the hen and cow buttons, and their size.</summary>
-    public static readonly Vector2 HenCard = new(320, 300), CowCard = new(660, 300);
-    public const int CardW = 300, CardH = 250;
-
-    /// <summary>Height of the YES/NO, OK/CANCEL row of buttons.</summary>
-    const int RowButtonH = 76;
-
-    static float CenterX(Vector2 corner, Vector2 size) => corner.X + size.X / 2f;
-
     /// <summary>
     /// The margin from a board's lower edge to its cream inset: the wooden frame drawn by the panel art is a
     /// fixed share of the board's smaller side, with the drop shadow below it.
@@ -43,9 +26,6 @@ public static class TradePopups
         float m = MathF.Min(size.X, size.Y);
         return 2f * MathF.Max(3f, m * 0.025f) + m * 0.075f;
     }
-
-    /// <summary>Lower edge of a board's row of buttons: just inside the cream inset, so no button rides on the frame.</summary>
-    static float ButtonRowY(Vector2 corner, Vector2 size) => corner.Y + InsetBottom(size) + 8f;
 
     /// <summary>Builds the pop-ups and gives the controller its references to them.</summary>
     public static void Build(GamePlayManager gm)
@@ -60,8 +40,21 @@ public static class TradePopups
 
     // ---- Frame ---------------------------------------------------------------------------------
 
-    /// <summary>A hidden pop-up root with its dimming backdrop.</summary>
-    static ButtonAnims PopUpRoot(string name, out Transform root)
+    /// <summary>A trade pop-up under construction: its root, its board and where the board's centre and button row are.</summary>
+    readonly record struct TradeBoard(ButtonAnims Anims, Transform Root, Transform Board, Vector2 Corner, Vector2 Size)
+    {
+        public float CenterX => Corner.X + Size.X / 2f;
+        public float Top => Corner.Y + Size.Y;
+
+        /// <summary>Lower edge of the row of buttons: just inside the cream inset, so no button rides on the frame.</summary>
+        public float RowY => Corner.Y + InsetBottom(Size) + 8f;
+    }
+
+    /// <summary>
+    /// The frame every trade pop-up shares: a hidden root with its dimming backdrop, and the board with its title
+    /// ribbon as one sliding element (texts and pictures of the board go on it).
+    /// </summary>
+    static TradeBoard OpenBoard(string name, string title, Vector2 corner, Vector2 size, UiColor ribbon)
     {
         var g = UiBuild.Group(name, null, PopUpZ, Layers.Hidden);
         var anims = g.AddComponent<ButtonAnims>();
@@ -69,19 +62,21 @@ public static class TradePopups
         anims.blackScreen = true;
         anims._blackTexture = backdrop.gameObject;
         backdrop.enabled = false;
-        root = g.transform;
-        return anims;
+
+        var board = UiBuild.Element("Board", g.transform, 0f);
+        float cx = corner.X + size.X / 2f;
+        UiBuild.Background("Panel", board.transform, UiArt.Panel((int)size.X, (int)size.Y), corner.X, corner.Y, 0);
+        int rw = Math.Min(TradeRibbonMaxW, (int)size.X - 80);
+        UiBuild.Background("Ribbon", board.transform, UiArt.Ribbon(rw, TradeRibbonH, ribbon), cx - rw / 2f, corner.Y + size.Y - TradeRibbonDrop, 0.1f);
+        UiBuild.Text("Title", board.transform, title, cx, corner.Y + size.Y - TradeTitleDrop, 0.2f, 28, Color.White);
+        return new TradeBoard(anims, g.transform, board.transform, corner, size);
     }
 
-    /// <summary>The board with its title ribbon, as one sliding element; texts and pictures of the board go on it.</summary>
-    static Transform Board(Transform root, string title, Vector2 corner, Vector2 size, UiColor ribbon)
+    /// <summary>The row of two answers under the board: the cautious one on the left, the go-ahead on the right.</summary>
+    static void AnswerPair(TradeBoard b, (string name, string label) left, (string name, string label) right, float leftDelay, float rightDelay)
     {
-        var board = UiBuild.Element("Board", root, 0f);
-        UiBuild.Background("Panel", board.transform, UiArt.Panel((int)size.X, (int)size.Y), corner.X, corner.Y, 0);
-        int rw = Math.Min(460, (int)size.X - 80);
-        UiBuild.Background("Ribbon", board.transform, UiArt.Ribbon(rw, 76, ribbon), CenterX(corner, size) - rw / 2f, corner.Y + size.Y - 50, 0.1f);
-        UiBuild.Text("Title", board.transform, title, CenterX(corner, size), corner.Y + size.Y - 8, 0.2f, 28, Color.White);
-        return board.transform;
+        LabelledButton(b.Root, left.name, left.label, UiColor.Red, b.CenterX + TradeAnswerLeftX, b.RowY, TradeAnswerW, TradeAnswerH, leftDelay);
+        LabelledButton(b.Root, right.name, right.label, UiColor.Green, b.CenterX + TradeAnswerRightX, b.RowY, TradeAnswerW, TradeAnswerH, rightDelay);
     }
 
     /// <summary>A labelled button as its own sliding element; the name is what the tap table reads.</summary>
@@ -124,57 +119,46 @@ public static class TradePopups
 
     static ButtonAnims BuildRefill()
     {
-        var anims = PopUpRoot("RefillPopUp", out var root);
-        var c = RefillBoard;
-        var s = RefillSize;
-        var board = Board(root, "FUEL STATION", c, s, UiColor.Red);
-        float cx = CenterX(c, s);
-        UiBuild.Background("FuelIcon", board, UiArt.Icon(IconKind.Fuel, 120), c.X + 60, c.Y + 170, 0.2f);
-        InkText(board, "RefillMessage", "Fill the tank\nto the top?", cx + 70, c.Y + 262, 28);
-        UiBuild.Background("RefillCoin", board, UiArt.Icon(IconKind.Coin, 48), cx + 6, c.Y + 158, 0.2f);
-        MoneyText(board, "RefillPrice", GamePlayManager.Money(GlobalVariables.iCoinsRequiredForPetrol), cx + 64, c.Y + 184, 40, TextAnchor.MiddleLeft);
-        float rowY = ButtonRowY(c, s);
-        LabelledButton(root, "No", "NO", UiColor.Red, cx - 224, rowY, 200, RowButtonH, 0.08f);
-        LabelledButton(root, "Yes", "YES", UiColor.Green, cx + 24, rowY, 200, RowButtonH, 0.14f);
-        return anims;
+        var b = OpenBoard("RefillPopUp", "FUEL STATION", RefillBoard, RefillSize, UiColor.Red);
+        var c = b.Corner;
+        float cx = b.CenterX;
+        UiBuild.Background("FuelIcon", b.Board, UiArt.Icon(IconKind.Fuel, 120), c.X + 60, c.Y + 170, 0.2f);
+        InkText(b.Board, "RefillMessage", "Fill the tank\nto the top?", cx + 70, c.Y + 262, 28);
+        UiBuild.Background("RefillCoin", b.Board, UiArt.Icon(IconKind.Coin, 48), cx + 6, c.Y + 158, 0.2f);
+        MoneyText(b.Board, "RefillPrice", GamePlayManager.Money(GlobalVariables.iCoinsRequiredForPetrol), cx + 64, c.Y + 184, 40, TextAnchor.MiddleLeft);
+        AnswerPair(b, ("No", "NO"), ("Yes", "YES"), 0.08f, 0.14f);
+        return b.Anims;
     }
 
     // ---- Animal point --------------------------------------------------------------------------
 
     static ButtonAnims BuildAnimalPurchase(GamePlayManager gm)
     {
-        var anims = PopUpRoot("AnimalPurchasePopUp", out var root);
-        var c = AnimalBoard;
-        var s = AnimalSize;
-        var board = Board(root, "ANIMAL MARKET", c, s, UiColor.Orange);
-        float cx = CenterX(c, s);
-        InkText(board, "AnimalMessage", "Tap a load to buy it, tap it again to give it back.", cx, c.Y + s.Y - 82, 20);
+        var b = OpenBoard("AnimalPurchasePopUp", "ANIMAL MARKET", AnimalBoard, AnimalSize, UiColor.Orange);
+        InkText(b.Board, "AnimalMessage", "Tap a load to buy it, tap it again to give it back.", b.CenterX, b.Top - 82, 20);
 
-        gm._henCountText = AnimalCard(root, board, "BuyHen", TradePicture.Hen, HenCard, GlobalVariables.iCoinRequiredForBuyingHen, CargoModels.DefaultHens, "HENS", 0.06f);
-        gm._cowCountText = AnimalCard(root, board, "BuyCow", TradePicture.Cow, CowCard, GlobalVariables.iCoinRequiredForBuyingCow, CargoModels.DefaultCows, "COWS", 0.12f);
+        gm._henCountText = AnimalCard(b.Root, "BuyHen", TradePicture.Hen, HenCard, GlobalVariables.iCoinRequiredForBuyingHen, CargoModels.DefaultHens, "HENS", 0.06f);
+        gm._cowCountText = AnimalCard(b.Root, "BuyCow", TradePicture.Cow, CowCard, GlobalVariables.iCoinRequiredForBuyingCow, CargoModels.DefaultCows, "COWS", 0.12f);
 
         // The check mark rides on the board; its two places are the cards' top-right corners.
-        const int tick = 76;
-        var tickTexture = UiBuild.Background("TickImage", board, UiArt.IconButton(IconKind.Check, UiColor.Green, tick),
-            HenCard.X + CardW - tick + 14, HenCard.Y + CardH - tick + 14, 0.9f);
+        var tickTexture = UiBuild.Background("TickImage", b.Board, UiArt.IconButton(IconKind.Check, UiColor.Green, TickSize),
+            HenCard.X + AnimalCardW - TickSize + 14, HenCard.Y + AnimalCardH - TickSize + 14, 0.9f);
         var henPos = tickTexture.transform.localPosition;
         gm._TickPos = new[] { henPos, henPos + new Vector3((CowCard.X - HenCard.X) / UiBuild.RefW, 0, 0) };
         gm._tickImg = tickTexture.gameObject;
         tickTexture.enabled = false;
 
-        float rowY = ButtonRowY(c, s);
-        LabelledButton(root, "Cancel", "CANCEL", UiColor.Red, cx - 224, rowY, 200, RowButtonH, 0.18f);
-        LabelledButton(root, "OK", "OK", UiColor.Green, cx + 24, rowY, 200, RowButtonH, 0.24f);
-        return anims;
+        AnswerPair(b, ("Cancel", "CANCEL"), ("OK", "OK"), 0.18f, 0.24f);
+        return b.Anims;
     }
 
     /// <summary>A card button named for the tap table, with the animal's picture, the load's size and its price.</summary>
-    static GUIText AnimalCard(Transform root, Transform board, string name, TradePicture picture, Vector2 corner, int price, int count, string animals, float delay)
+    static GUIText AnimalCard(Transform root, string name, TradePicture picture, Vector2 corner, int price, int count, string animals, float delay)
     {
         var element = UiBuild.Element(name + "Element", root, delay);
         var t = element.transform;
-        UiBuild.Texture(name, t, UiArt.Button(UiColor.Cream, CardW, CardH), corner.X, corner.Y, 0.5f);
-        float cx = corner.X + CardW / 2f;
+        UiBuild.Texture(name, t, UiArt.Button(UiColor.Cream, AnimalCardW, AnimalCardH), corner.X, corner.Y, 0.5f);
+        float cx = corner.X + AnimalCardW / 2f;
         UiBuild.Background(name + "Picture", t, TradeArt.Get(picture, 120), cx - 60, corner.Y + 100, 0.6f);
         var countText = UiBuild.Text(name + "Count", t, $"{count} {animals}", cx, corner.Y + 78, 0.7f, 26, Dark);
         countText.outline = false;
@@ -188,43 +172,36 @@ public static class TradePopups
 
     static ButtonAnims BuildDelivery(GamePlayManager gm)
     {
-        var anims = PopUpRoot("AnimalsPurchaseFinsihedPopUp", out var root);
-        var c = DeliveryBoard;
-        var s = DeliverySize;
-        var board = Board(root, "ANIMAL FARM", c, s, UiColor.Green);
-        float cx = CenterX(c, s);
+        var b = OpenBoard("AnimalsPurchaseFinsihedPopUp", "ANIMAL FARM", DeliveryBoard, DeliverySize, UiColor.Green);
+        float cx = b.CenterX, rowY = b.RowY;
         // From the top: the animals, how many came, the reward, and the button to collect it.
-        float rowY = ButtonRowY(c, s);
         var hen = TradeArt.Get(TradePicture.Hen, 120);
-        gm._deliveryPicture = UiBuild.Background("DeliveryPicture", board, hen, cx - 60, rowY + 224, 0.2f);
+        gm._deliveryPicture = UiBuild.Background("DeliveryPicture", b.Board, hen, cx - 60, rowY + 224, 0.2f);
         gm._deliveryPictures = new[] { hen, TradeArt.Get(TradePicture.Cow, 120) };
-        gm._deliveryCountText = InkText(board, "DeliveryCount", "", cx, rowY + 200, 26);
-        InkText(board, "RewardCaption", "REWARD", cx, rowY + 164, 20);
-        UiBuild.Background("RewardCoin", board, UiArt.Icon(IconKind.Coin, 52), cx - 100, rowY + 94, 0.2f);
-        gm._rewardAmountText = MoneyText(board, "RewardAmount", "$0", cx - 38, rowY + 120, 44, TextAnchor.MiddleLeft);
-        LabelledButton(root, "Close", "COLLECT", UiColor.Green, cx - 120, rowY, 240, RowButtonH, 0.1f);
-        return anims;
+        gm._deliveryCountText = InkText(b.Board, "DeliveryCount", "", cx, rowY + 200, 26);
+        InkText(b.Board, "RewardCaption", "REWARD", cx, rowY + 164, 20);
+        UiBuild.Background("RewardCoin", b.Board, UiArt.Icon(IconKind.Coin, 52), cx - 100, rowY + 94, 0.2f);
+        gm._rewardAmountText = MoneyText(b.Board, "RewardAmount", "$0", cx - 38, rowY + 120, 44, TextAnchor.MiddleLeft);
+        LabelledButton(b.Root, "Close", "COLLECT", UiColor.Green, cx - CollectW / 2f, rowY, CollectW, TradeAnswerH, 0.1f);
+        return b.Anims;
     }
 
     // ---- Wood point ----------------------------------------------------------------------------
 
     static ButtonAnims BuildWoodLoading(GamePlayManager gm)
     {
-        var anims = PopUpRoot("WoodLoadPopUp", out var root);
-        var c = WoodBoard;
-        var s = WoodSize;
-        var board = Board(root, "WOOD YARD", c, s, UiColor.Orange);
-        float cx = CenterX(c, s);
-        float rowY = ButtonRowY(c, s);
+        var b = OpenBoard("WoodLoadPopUp", "WOOD YARD", WoodBoard, WoodSize, UiColor.Orange);
+        var board = b.Board;
+        float cx = b.CenterX, rowY = b.RowY;
 
         // Left: the logs, and under them minus and plus, one bunch a tap, with the hint between them and the row
         // of buttons.
-        float pairX = c.X + 170;
+        float pairX = b.Corner.X + 170;
         UiBuild.Background("WoodPicture", board, TradeArt.Get(TradePicture.Wood, 140), pairX - 70, rowY + 226, 0.2f);
-        var minus = UiBuild.Element("RemoveWoodElement", root, 0.08f);
+        var minus = UiBuild.Element("RemoveWoodElement", b.Root, 0.08f);
         UiBuild.Texture("RemoveWood", minus.transform, UiArt.RoundButton(UiColor.Red, 96), pairX - 104, rowY + 114, 0.5f);
         UiBuild.Text("RemoveWoodLabel", minus.transform, "-", pairX - 56, rowY + 166, 0.6f, 60, Color.White);
-        var plus = UiBuild.Element("AddWoodElement", root, 0.12f);
+        var plus = UiBuild.Element("AddWoodElement", b.Root, 0.12f);
         UiBuild.Texture("AddWood", plus.transform, UiArt.IconButton(IconKind.Plus, UiColor.Green, 96), pairX + 8, rowY + 114, 0.5f);
         InkText(board, "WoodHint", "ONE BUNCH A TAP", pairX, rowY + 100, 16);
 
@@ -236,53 +213,45 @@ public static class TradePopups
         gm.gMaxWoodLoaded = UiBuild.Text("MaxWoodLoaded", board, "20", right, rowY + 184, 0.3f, 28, Color.White, TextAnchor.MiddleRight, TextAlignment.Right);
         UiBuild.Text("MaxWoodSlash", board, "/", right - 52, rowY + 184, 0.3f, 28, Color.White);
 
-        LabelledButton(root, "Close", "CANCEL", UiColor.Red, cx - 224, rowY, 200, RowButtonH, 0.18f);
-        LabelledButton(root, "ok", "OK", UiColor.Green, cx + 24, rowY, 200, RowButtonH, 0.24f);
-        return anims;
+        AnswerPair(b, ("Close", "CANCEL"), ("ok", "OK"), 0.18f, 0.24f);
+        return b.Anims;
     }
 
     // ---- Market ----------------------------------------------------------------------------------
 
     static ButtonAnims BuildSelling(GamePlayManager gm)
     {
-        var anims = PopUpRoot("SellingPointPopUp", out var root);
-        var c = SellBoard;
-        var s = SellSize;
-        var board = Board(root, "MARKET", c, s, UiColor.Blue);
-        float cx = CenterX(c, s);
-        float rowY = ButtonRowY(c, s);
+        var b = OpenBoard("SellingPointPopUp", "MARKET", SellBoard, SellSize, UiColor.Blue);
+        var board = b.Board;
+        float cx = b.CenterX, rowY = b.RowY;
         UiBuild.Background("SellPicture", board, TradeArt.Get(TradePicture.Wood, 100), cx - 50, rowY + 280, 0.2f);
         // The planks stay 20 px inside the cream inset on both sides.
-        float left = c.X + 80, right = c.X + s.X - 80;
+        float left = b.Corner.X + 80, right = b.Corner.X + b.Size.X - 80;
         gm._gSellingCost = CounterRow(board, "SellingCost", "PRICE OF A BUNCH", left, right, rowY + 240, true);
         gm._gSellingCount = CounterRow(board, "SellingCount", "BUNCHES", left, right, rowY + 178, false);
         gm._gSellingTotalCost = CounterRow(board, "SellingTotalCost", "YOU GET", left, right, rowY + 116, true);
         gm._gSellingCost.text = GamePlayManager.Money(GlobalVariables.iWoodSellingCost);
         gm._gSellingTotalCost.text = GamePlayManager.Money(0);
-        LabelledButton(root, "Close", "NOT NOW", UiColor.Red, cx - 224, rowY, 200, RowButtonH, 0.1f);
-        LabelledButton(root, "Sell", "SELL", UiColor.Green, cx + 24, rowY, 200, RowButtonH, 0.16f);
-        return anims;
+        AnswerPair(b, ("Close", "NOT NOW"), ("Sell", "SELL"), 0.1f, 0.16f);
+        return b.Anims;
     }
 
     // ---- Seed choice -----------------------------------------------------------------------------
 
     static ButtonAnims BuildSeedChoice()
     {
-        var anims = PopUpRoot("SeederPopUp", out var root);
-        var c = SeedBoard;
-        var s = SeedSize;
-        var board = Board(root, "CHOOSE THE SEED", c, s, UiColor.Green);
-        float cx = CenterX(c, s);
+        var b = OpenBoard("SeederPopUp", "CHOOSE THE SEED", SeedBoard, SeedSize, UiColor.Green);
+        var bottomCentre = new Vector2(b.CenterX, b.Corner.Y);
         // Neither card is marked: the seeder has no seed until one is tapped.
-        InkText(board, "SeedMessage", "Which crop shall the seeder sow?", cx, c.Y + s.Y - 80, 20);
-        SeedCard(root, "Wheat", "WHEAT", TradePicture.Wheat, new Vector2(cx - 290, c.Y + 52), 0.08f);
-        SeedCard(root, "Corn", "CORN", TradePicture.Corn, new Vector2(cx + 30, c.Y + 52), 0.14f);
-        return anims;
+        InkText(b.Board, "SeedMessage", "Which crop shall the seeder sow?", b.CenterX, b.Top - 80, 20);
+        SeedCard(b.Root, "Wheat", "WHEAT", TradePicture.Wheat, bottomCentre + WheatCard, 0.08f);
+        SeedCard(b.Root, "Corn", "CORN", TradePicture.Corn, bottomCentre + CornCard, 0.14f);
+        return b.Anims;
     }
 
     static void SeedCard(Transform root, string name, string label, TradePicture picture, Vector2 corner, float delay)
     {
-        const int w = 260, h = 270;
+        const int w = SeedCardW, h = SeedCardH;
         var element = UiBuild.Element(name + "Element", root, delay);
         var t = element.transform;
         UiBuild.Texture(name, t, UiArt.Button(UiColor.Cream, w, h), corner.X, corner.Y, 0.5f);

@@ -4,16 +4,10 @@ using Cropwick.Game.Content;
 namespace Cropwick.Game;
 
 /// <summary>The pop-up that thanks the player and shows the coins just added, with an offer of one more video.</summary>
-public sealed class CoinsAddedPopUp : Behaviour
+public sealed class CoinsAddedPopUp : ServicePopUp<CoinsAddedPopUp>
 {
-    public static CoinsAddedPopUp? instance { get; private set; }
-
-    public GameObject? PopUp;
-    public Transform? Panel;
     public CanvasButton? CloseBtn, WatchBtn;
     public CanvasText? Desc, RewardDesc;
-
-    public bool IsOpen => PopUp != null && PopUp.activeSelf;
 
     static class Layout
     {
@@ -35,13 +29,6 @@ public sealed class CoinsAddedPopUp : Behaviour
         return popup;
     }
 
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
     public static string DescFor(AdManager.RewardDescType type, string current) => type switch
     {
         AdManager.RewardDescType.WatchVideo => "Thank you for Watching!",
@@ -53,15 +40,11 @@ public sealed class CoinsAddedPopUp : Behaviour
 
     public void Open(int Coins, AdManager.RewardDescType rewardType)
     {
-        if (PopUp == null) return;
-        PopUp.SetActive(true);
+        if (!ShowPopUp()) return;
         if (Desc != null) Desc.text = DescFor(rewardType, Desc.text);
         if (RewardDesc != null) RewardDesc.text = "Your reward " + Coins + " Coins";
-        if (Panel != null) ServiceUi.SpringIn(Panel);
-        if (CloseBtn != null) ServiceUi.GrowIn(CloseBtn.gameObject, 2.5f, 0.5f);
+        SpringIn(CloseBtn);
     }
-
-    public void Close() => PopUp?.SetActive(false);
 
     public void WatchVideoClick() => AdManager.instance?.ShowRewardVideoWithCallback(OnVideoResult);
 

@@ -4,15 +4,10 @@ using Cropwick.Game.Content;
 namespace Cropwick.Game;
 
 /// <summary>The house ad shown over the menu once per run: the downloaded picture, which leads to its link when tapped.</summary>
-public sealed class MenuAdPage : Behaviour
+public sealed class MenuAdPage : ServicePopUp<MenuAdPage>
 {
-    public static MenuAdPage? instance { get; private set; }
-
-    public GameObject? PopUp;
     public CanvasImage? MenuAdImg;
     public CanvasButton? CloseBtn;
-
-    public bool IsOpen => PopUp != null && PopUp.activeSelf;
 
     static class Layout
     {
@@ -30,19 +25,11 @@ public sealed class MenuAdPage : Behaviour
         return ad;
     }
 
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
     public void Open() => Invoke(nameof(showMenuAd), AdManager.instance?.menuAdDelay ?? 1f);
 
     public void showMenuAd()
     {
-        if (PopUp == null || MenuAdImg?.sprite == null) return;
-        PopUp.SetActive(true);
+        if (MenuAdImg?.sprite == null || !ShowPopUp()) return;
         MenuAdImg.color = new Color(1f, 1f, 1f, 0f);
         Tween.ValueTo(gameObject, new TweenArgs { from = 0f, to = 1f, time = 1f, ignoreTimeScale = true,
             onUpdateAction = a => { if (MenuAdImg != null) MenuAdImg.color = new Color(1f, 1f, 1f, a); } });
@@ -55,7 +42,7 @@ public sealed class MenuAdPage : Behaviour
         Close();
     }
 
-    public void Close()
+    public override void Close()
     {
         CancelInvoke(nameof(showMenuAd));
         PopUp?.SetActive(false);

@@ -4,22 +4,16 @@ using Cropwick.Game.Content;
 namespace Cropwick.Game;
 
 /// <summary>The rate pop-up: five stars; more than three lead to the store page, three or fewer to a thank-you.</summary>
-public sealed class RatePage : Behaviour
+public sealed class RatePage : ServicePopUp<RatePage>
 {
-    public static RatePage? instance { get; private set; }
-
     /// <summary>Called once the player has rated (or thanked), if some page registered for it.</summary>
     public static Action? RateSuccessCallBack;
 
     public const string StoreUrl = "https://play.google.com/store/apps/details?id=" + Device.Identifier;
 
-    public GameObject? PopUp;
-    public Transform? Panel;
     public CanvasImage[] FillStars = Array.Empty<CanvasImage>();
     public GameObject? RateBtn, ThankYouBtn;
     public CanvasText? Desc;
-
-    public bool IsOpen => PopUp != null && PopUp.activeSelf;
 
     static class Layout
     {
@@ -50,26 +44,16 @@ public sealed class RatePage : Behaviour
         return rate;
     }
 
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
     public void Open()
     {
-        if (PopUp == null) return;
-        PopUp.SetActive(true);
+        if (!ShowPopUp()) return;
         foreach (var s in FillStars) s.enabled = false;
         RateBtn?.SetActive(false);
         ThankYouBtn?.SetActive(false);
         var text = AdManager.instance?.RateDesc;
         if (!string.IsNullOrEmpty(text) && Desc != null) Desc.text = text;
-        if (Panel != null) ServiceUi.SpringIn(Panel);
+        SpringIn();
     }
-
-    public void Close() => PopUp?.SetActive(false);
 
     public void StarClick(int StarCount)
     {

@@ -4,16 +4,10 @@ using Cropwick.Game.Content;
 namespace Cropwick.Game;
 
 /// <summary>The share pop-up: one button that shares the game's link (on the desktop: copies it) and may pay for it.</summary>
-public sealed class SharePage : Behaviour
+public sealed class SharePage : ServicePopUp<SharePage>
 {
-    public static SharePage? instance { get; private set; }
-
-    public GameObject? PopUp;
-    public Transform? Panel;
     public CanvasButton? CloseBtn;
     public CanvasText? Desc;
-
-    public bool IsOpen => PopUp != null && PopUp.activeSelf;
 
     static class Layout
     {
@@ -33,24 +27,13 @@ public sealed class SharePage : Behaviour
         return share;
     }
 
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
     public void Open()
     {
-        if (PopUp == null) return;
-        PopUp.SetActive(true);
+        if (!ShowPopUp()) return;
         var text = AdManager.instance?.ShareDesc;
         if (!string.IsNullOrEmpty(text) && Desc != null) Desc.text = text;
-        if (Panel != null) ServiceUi.SpringIn(Panel);
-        if (CloseBtn != null) ServiceUi.GrowIn(CloseBtn.gameObject, 2.5f, 0.5f);
+        SpringIn(CloseBtn);
     }
-
-    public void Close() => PopUp?.SetActive(false);
 
     public void ShareClick()
     {

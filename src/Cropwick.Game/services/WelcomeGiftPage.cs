@@ -4,20 +4,14 @@ using Cropwick.Game.Content;
 namespace Cropwick.Game;
 
 /// <summary>The page of the very first launch: a gift of coins to start the farm; closing it lets the launch go on to the menu.</summary>
-public sealed class WelcomeGiftPage : Behaviour
+public sealed class WelcomeGiftPage : ServicePopUp<WelcomeGiftPage>
 {
-    public static WelcomeGiftPage? instance { get; private set; }
-
     /// <summary>Coins the gift puts on the balance, once per installation.</summary>
     public const int GiftCoins = 500;
     public const string PrivacyUrl = "https://cropwick.example.com/privacy";
 
-    public GameObject? PopUp;
-    public Transform? Panel;
     public CanvasButton? ClaimBtn;
     public CanvasText? Desc;
-
-    public bool IsOpen => PopUp != null && PopUp.activeSelf;
 
     static class Layout
     {
@@ -41,19 +35,11 @@ public sealed class WelcomeGiftPage : Behaviour
         return gift;
     }
 
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
     public void Open()
     {
-        if (PopUp == null) return;
-        PopUp.SetActive(true);
+        if (!ShowPopUp()) return;
         if (ClaimBtn != null) ClaimBtn.interactable = true;
-        if (Panel != null) ServiceUi.SpringIn(Panel);
+        SpringIn();
     }
 
     /// <summary>Pays the gift silently (the page itself says what it is) and closes.</summary>
@@ -66,7 +52,8 @@ public sealed class WelcomeGiftPage : Behaviour
         Close();
     }
 
-    public void Close()
+    /// <summary>Closing the gift lets the launch go on to the menu.</summary>
+    public override void Close()
     {
         if (PopUp == null || !PopUp.activeSelf) return;
         PopUp.SetActive(false);

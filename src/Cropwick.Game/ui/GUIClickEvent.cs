@@ -190,6 +190,13 @@ public sealed class GUIClickEvent : Behaviour
     public string? CheckClick(Vector2 inputPos)
     {
         if (CanvasEvents.BlocksPoint(inputPos)) return null;
+        var chosen = TopmostAt(inputPos);
+        return chosen != null ? selectedButton(chosen) : null;
+    }
+
+    /// <summary>The button a tap at the point would choose, leaving canvases aside; nothing is selected or allocated.</summary>
+    public GUITexture? TopmostAt(Vector2 inputPos)
+    {
         for (int i = 0; i < _textures.Count; i++)
         {
             var t = _textures[i];
@@ -199,7 +206,7 @@ public sealed class GUIClickEvent : Behaviour
         if (_tempTexture.Count == 0) return null;
         var chosen = Topmost(_tempTexture);
         _tempTexture.Clear();
-        return selectedButton(chosen);
+        return chosen;
     }
 
     string selectedButton(GUITexture chosen)

@@ -75,4 +75,51 @@ public sealed class KeyHintTests : ControlsTest
         Assert.False(ShownCaps().ContainsKey("Maps"));
         Assert.True(ShownCaps().ContainsKey("Pause"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Looking_for_the_live_buttons_again_allocates_nothing(bool paused)
+    {
+        Drive();
+        if (paused) Press(KeyCode.P);
+        RunFor(0.3f);
+        var hints = Hints;
+        for (int i = 0; i < 3; i++) hints.Refresh(InputDevice.Keyboard);
+        int shown = hints.Shown.Count();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) hints.Refresh(InputDevice.Keyboard);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(shown >= 2, $"only {shown} caps");
+        Assert.Equal(shown, hints.Shown.Count());
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_canvas_cover_takes_the_caps_off_the_buttons_under_it_and_the_level_list_shows_its_arrow_keys()
+    {
+        Store.SetInt(GlobalVariables.sTotalUnlockedLevels, 2);
+        SceneManager.LoadScene(SceneList.LevelSelection);
+        Step(2);
+        Press(KeyCode.T);
+        RunFor(0.3f);
+        Assert.True(Named("Loadingpage").activeSelf);
+        Assert.False(ShownCaps().ContainsKey(LevelSelectionLayout.LevelsMode));
+
+        RunFor(LevelSelectionPage.ModeCoverSeconds);
+        Assert.Equal("Enter", ShownCaps()[LevelSelectionLayout.LevelsMode]);
+
+        Tap(LevelSelectionLayout.LevelsMode);
+        RunFor(LevelSelectionPage.ModeCoverSeconds + 0.1f);
+        Tap(LevelSelectionLayout.FarmEnvironment);
+        RunFor(LevelSelectionPage.LevelsCoverSeconds + 0.1f);
+        Press(KeyCode.T);
+        RunFor(0.3f);
+        var caps = ShownCaps();
+        Assert.Equal(KeyNames.Key(KeyCode.LeftArrow), caps[LevelSelectionLayout.PrevLevels]);
+        Assert.Equal(KeyNames.Key(KeyCode.RightArrow), caps[LevelSelectionLayout.NextLevels]);
+        Assert.False(caps.ContainsKey(LevelSelectionLayout.LevelsMode));
+    }
 }

@@ -178,4 +178,71 @@ public sealed class LevelSelectionTests : GarageTest
     {
         Assert.Equal(level, LevelButton.LevelNumberOf(name));
     }
+
+    // ---- Keys: they come from the binding table, so rebinding them works here as everywhere ----------
+
+    static void Press(KeyCode key)
+    {
+        Input.TapKey(key);
+        Step(2);
+    }
+
+    [Fact]
+    public void The_arrow_keys_move_the_list_and_stop_at_its_ends()
+    {
+        DesktopControls.Install();
+        OpenLevelSelection(unlocked: 2);
+        OpenLevelList();
+        Press(KeyCode.RightArrow);
+        Assert.Equal(3, Page.ShownLevel);
+        Press(KeyCode.LeftArrow);
+        Press(KeyCode.LeftArrow);
+        Press(KeyCode.LeftArrow);
+        Assert.Equal(1, Page.ShownLevel);
+    }
+
+    [Fact]
+    public void A_rebound_arrow_moves_the_list_and_the_old_key_no_longer_does()
+    {
+        DesktopControls.Install();
+        ControlBindings.RebindKey(ControlTable.Find("Next")!, BindingSlot.Key1, KeyCode.L);
+        OpenLevelSelection(unlocked: 2);
+        OpenLevelList();
+        Press(KeyCode.RightArrow);
+        Assert.Equal(2, Page.ShownLevel);
+        Press(KeyCode.L);
+        Assert.Equal(3, Page.ShownLevel);
+    }
+
+    [Fact]
+    public void A_rebound_answer_key_chooses_the_level_in_front()
+    {
+        DesktopControls.Install();
+        ControlBindings.RebindKey(ControlTable.Find(ControlTable.Confirm)!, BindingSlot.Key1, KeyCode.F6);
+        OpenLevelSelection(unlocked: 3);
+        OpenLevelList();
+        Press(KeyCode.Return);
+        Assert.False(Saved(PrefKeys.SelectedLevel));
+        Press(KeyCode.F6);
+        Assert.Equal(3, GlobalVariables.iCurrentLevel);
+        Assert.Equal(3, SavedInt(PrefKeys.SelectedLevel));
+    }
+
+    [Theory]
+    // key pressed, the back action's first key rebound to F3 first, leaves for the garage
+    [InlineData(KeyCode.Escape, false, true)]
+    [InlineData(KeyCode.Backspace, false, true)]
+    [InlineData(KeyCode.Escape, true, true)]
+    [InlineData(KeyCode.Backspace, true, false)]
+    [InlineData(KeyCode.F3, true, true)]
+    public void Escape_always_goes_back_and_the_back_action_keys_follow_their_binding(KeyCode key, bool rebind, bool leaves)
+    {
+        DesktopControls.Install();
+        if (rebind) ControlBindings.RebindKey(ControlTable.Find(ControlTable.Back)!, BindingSlot.Key1, KeyCode.F3);
+        OpenLevelSelection(unlocked: 2);
+        OpenLevelList();
+        Press(key);
+        Step();
+        Assert.Equal(leaves ? SceneList.VehicleSelectionPage : SceneList.LevelSelection, ActiveScene);
+    }
 }

@@ -114,4 +114,29 @@ public static class GameLayout
     public static readonly Vector2 ResultPanelSize = new(620, 500);
     public static readonly Vector2 MapPicture = new(330, 40);
     public const int MapSize = 620;
+
+    // ---- Trade pop-ups: each board's lower-left corner and size, and what the boards share -----------
+
+    public static readonly Vector2 RefillBoard = new(340, 200), RefillSize = new(600, 400);
+    public static readonly Vector2 AnimalBoard = new(250, 120), AnimalSize = new(780, 560);
+    public static readonly Vector2 DeliveryBoard = new(340, 160), DeliverySize = new(600, 480);
+    public static readonly Vector2 WoodBoard = new(290, 140), WoodSize = new(700, 520);
+    public static readonly Vector2 SellBoard = new(340, 140), SellSize = new(600, 520);
+    public static readonly Vector2 SeedBoard = new(290, 170), SeedSize = new(700, 440);
+
+    /// <summary>The title ribbon: its widest, its height, and how far below the board's top edge it and the title sit.</summary>
+    public const int TradeRibbonMaxW = 460, TradeRibbonH = 76;
+    public const float TradeRibbonDrop = 50f, TradeTitleDrop = 8f;
+
+    /// <summary>The row of two answers: each button's left edge from the board's centre, and their size; the delivery's single button.</summary>
+    public const float TradeAnswerLeftX = -224f, TradeAnswerRightX = 24f;
+    public const int TradeAnswerW = 200, TradeAnswerH = 76, CollectW = 240;
+
+    /// <summary>The animal cards: lower-left corners of the hen and cow buttons, their size, and the check mark's.</summary>
+    public static readonly Vector2 HenCard = new(320, 300), CowCard = new(660, 300);
+    public const int AnimalCardW = 300, AnimalCardH = 250, TickSize = 76;
+
+    /// <summary>The seed cards: lower-left corners from the middle of the board's lower edge, and their size.</summary>
+    public static readonly Vector2 WheatCard = new(-290, 52), CornCard = new(30, 52);
+    public const int SeedCardW = 260, SeedCardH = 270;
 }
