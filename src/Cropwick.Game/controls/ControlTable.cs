@@ -67,11 +67,13 @@ public static class ControlTable
     /// </summary>
     static readonly string[] GameAnswers =
     {
-        "OkButton", "Resume", "ContinueFreeRoam", "PlayOn", "ok", "OK", "Sell", "Later", "Yes", "Wheat",
-        "Close", "WatchVideo", "NextLevel", "Retry",
+        GameNames.OkButton, GameNames.Resume, GameNames.ContinueFreeRoam, GameNames.PlayOn, GameNames.WoodOk,
+        GameNames.OK, GameNames.Sell, GameNames.Later, GameNames.Yes, GameNames.Wheat,
+        GameNames.Close, GameNames.WatchVideo, GameNames.NextLevel, GameNames.Retry,
     };
 
-    static readonly string[] MenuAnswers = { "PlayOn", "Claim", "Yes", "Play", "Level", "LevelCollider", "Close" };
+    static readonly string[] MenuAnswers =
+        { MenuNames.PlayOn, MenuNames.Claim, MenuNames.Yes, MenuNames.Play, MenuNames.Level, MenuNames.LevelCollider, MenuNames.Close };
 
     /// <summary>
     /// The long-lived services' pop-ups, over whatever scene is up, answered before the scene's own: the welcome
@@ -90,7 +92,7 @@ public static class ControlTable
         {
             [eCURRENTSCENE.GamePlay] = WithServices(GameAnswers),
             [eCURRENTSCENE.Menu] = WithServices(MenuAnswers),
-            [eCURRENTSCENE.VehicleSelection] = WithServices("Play"),
+            [eCURRENTSCENE.VehicleSelection] = WithServices(GarageNames.Play),
             [eCURRENTSCENE.Level] = WithServices("LevelsMode", "FarmEnvironment"),
             [eCURRENTSCENE.Others] = ServiceAnswers,
         }, K.Return, K.KeypadEnter, P.A),
@@ -106,27 +108,27 @@ public static class ControlTable
             [eCURRENTSCENE.GamePlay] = new[] { ControlsButtonName },
             [eCURRENTSCENE.Menu] = new[] { ControlsButtonName },
         }, K.F1),
-        new("More", "Add (wood)", ControlGroup.Answers, Game("AddWood"), K.Equals, K.UpArrow, P.DPadUp),
-        new("Less", "Take off (wood)", ControlGroup.Answers, Game("RemoveWood"), K.Minus, K.DownArrow, P.DPadDown),
-        new("Choice1", "First choice (hen, wheat)", ControlGroup.Answers, Game("BuyHen", "Wheat"), K.Alpha1, K.None, P.X),
-        new("Choice2", "Second choice (cow, corn)", ControlGroup.Answers, Game("BuyCow", "Corn"), K.Alpha2, K.None, P.Y),
+        new("More", "Add (wood)", ControlGroup.Answers, Game(GameNames.AddWood), K.Equals, K.UpArrow, P.DPadUp),
+        new("Less", "Take off (wood)", ControlGroup.Answers, Game(GameNames.RemoveWood), K.Minus, K.DownArrow, P.DPadDown),
+        new("Choice1", "First choice (hen, wheat)", ControlGroup.Answers, Game(GameNames.BuyHen, GameNames.Wheat), K.Alpha1, K.None, P.X),
+        new("Choice2", "Second choice (cow, corn)", ControlGroup.Answers, Game(GameNames.BuyCow, GameNames.Corn), K.Alpha2, K.None, P.Y),
 
         // The driving screen's buttons.
-        new("Pause", "Pause", ControlGroup.Driving, Game("Pause"), K.P, K.Pause, P.Start),
-        new("Maps", "Map", ControlGroup.Driving, Game("Maps"), K.M, K.None, P.Back),
-        new("TaskButton", "Task", ControlGroup.Driving, Game("TaskButton"), K.T, K.None, P.DPadUp),
-        new("ChangeVehicle", "Switch vehicle", ControlGroup.Driving, Game("ChangeVehicle"), K.Tab, K.None, P.X),
-        new("ChangeControls", "Change controls", ControlGroup.Driving, Game("ChangeControls"), K.C, K.None, P.Y),
-        new("GearBox", "Gear", ControlGroup.Driving, Game("GearBox"), K.R, K.G, P.RightShoulder, P.LeftShoulder),
-        new("StartToolActivity", "Work", ControlGroup.Driving, Game("StartToolActivity"), K.Space, K.E, P.A),
-        new("RemoveJoint", "Unhitch", ControlGroup.Driving, Game("RemoveJoint"), K.U, K.None, P.DPadDown),
+        new("Pause", "Pause", ControlGroup.Driving, Game(GameNames.Pause), K.P, K.Pause, P.Start),
+        new("Maps", "Map", ControlGroup.Driving, Game(GameNames.Maps), K.M, K.None, P.Back),
+        new("TaskButton", "Task", ControlGroup.Driving, Game(GameNames.TaskButton), K.T, K.None, P.DPadUp),
+        new("ChangeVehicle", "Switch vehicle", ControlGroup.Driving, Game(GameNames.ChangeVehicle), K.Tab, K.None, P.X),
+        new("ChangeControls", "Change controls", ControlGroup.Driving, Game(GameNames.ChangeControls), K.C, K.None, P.Y),
+        new("GearBox", "Gear", ControlGroup.Driving, Game(GameNames.GearBox), K.R, K.G, P.RightShoulder, P.LeftShoulder),
+        new("StartToolActivity", "Work", ControlGroup.Driving, Game(GameNames.StartToolActivity), K.Space, K.E, P.A),
+        new("RemoveJoint", "Unhitch", ControlGroup.Driving, Game(GameNames.RemoveJoint), K.U, K.None, P.DPadDown),
 
         // The garage.
-        new("Buy", "Buy / equip / unequip", ControlGroup.Garage, Garage("Buy", "Equip", "UnEquip"), K.Space, K.None, P.X),
-        new("Prev", "Previous model / level", ControlGroup.Garage, GarageAndLevels("Prev", LevelSelectionLayout.PrevLevels), K.LeftArrow, K.None, P.DPadLeft),
-        new("Next", "Next model / level", ControlGroup.Garage, GarageAndLevels("Next", LevelSelectionLayout.NextLevels), K.RightArrow, K.None, P.DPadRight),
-        new("PrevUpgrade", "Previous category", ControlGroup.Garage, Garage("PrevUpgrade"), K.PageUp, K.None, P.LeftShoulder),
-        new("NextUpgrade", "Next category", ControlGroup.Garage, Garage("NextUpgrade"), K.PageDown, K.None, P.RightShoulder),
+        new("Buy", "Buy / equip / unequip", ControlGroup.Garage, Garage(GarageNames.Buy, GarageNames.Equip, GarageNames.UnEquip), K.Space, K.None, P.X),
+        new("Prev", "Previous model / level", ControlGroup.Garage, GarageAndLevels(GarageNames.Prev, LevelSelectionLayout.PrevLevels), K.LeftArrow, K.None, P.DPadLeft),
+        new("Next", "Next model / level", ControlGroup.Garage, GarageAndLevels(GarageNames.Next, LevelSelectionLayout.NextLevels), K.RightArrow, K.None, P.DPadRight),
+        new("PrevUpgrade", "Previous category", ControlGroup.Garage, Garage(GarageNames.PrevUpgrade), K.PageUp, K.None, P.LeftShoulder),
+        new("NextUpgrade", "Next category", ControlGroup.Garage, Garage(GarageNames.NextUpgrade), K.PageDown, K.None, P.RightShoulder),
         new("Tractor_spr", "Tractors", ControlGroup.Garage, Garage("Tractor_spr"), K.Alpha1),
         new("MiniTruck_spr", "Mini trucks", ControlGroup.Garage, Garage("MiniTruck_spr"), K.Alpha2),
         new("Plower_spr", "Plowers", ControlGroup.Garage, Garage("Plower_spr"), K.Alpha3),

@@ -126,7 +126,7 @@ public static class TradePopups
         InkText(b.Board, "RefillMessage", "Fill the tank\nto the top?", cx + 70, c.Y + 262, 28);
         UiBuild.Background("RefillCoin", b.Board, UiArt.Icon(IconKind.Coin, 48), cx + 6, c.Y + 158, 0.2f);
         MoneyText(b.Board, "RefillPrice", GamePlayManager.Money(GlobalVariables.iCoinsRequiredForPetrol), cx + 64, c.Y + 184, 40, TextAnchor.MiddleLeft);
-        AnswerPair(b, ("No", "NO"), ("Yes", "YES"), 0.08f, 0.14f);
+        AnswerPair(b, (GameNames.No, "NO"), (GameNames.Yes, "YES"), 0.08f, 0.14f);
         return b.Anims;
     }
 
@@ -137,8 +137,8 @@ public static class TradePopups
         var b = OpenBoard("AnimalPurchasePopUp", "ANIMAL MARKET", AnimalBoard, AnimalSize, UiColor.Orange);
         InkText(b.Board, "AnimalMessage", "Tap a load to buy it, tap it again to give it back.", b.CenterX, b.Top - 82, 20);
 
-        gm._henCountText = AnimalCard(b.Root, "BuyHen", TradePicture.Hen, HenCard, GlobalVariables.iCoinRequiredForBuyingHen, CargoModels.DefaultHens, "HENS", 0.06f);
-        gm._cowCountText = AnimalCard(b.Root, "BuyCow", TradePicture.Cow, CowCard, GlobalVariables.iCoinRequiredForBuyingCow, CargoModels.DefaultCows, "COWS", 0.12f);
+        gm._henCountText = AnimalCard(b.Root, GameNames.BuyHen, TradePicture.Hen, HenCard, GlobalVariables.iCoinRequiredForBuyingHen, CargoModels.DefaultHens, "HENS", 0.06f);
+        gm._cowCountText = AnimalCard(b.Root, GameNames.BuyCow, TradePicture.Cow, CowCard, GlobalVariables.iCoinRequiredForBuyingCow, CargoModels.DefaultCows, "COWS", 0.12f);
 
         // The check mark rides on the board; its two places are the cards' top-right corners.
         var tickTexture = UiBuild.Background("TickImage", b.Board, UiArt.IconButton(IconKind.Check, UiColor.Green, TickSize),
@@ -148,7 +148,7 @@ public static class TradePopups
         gm._tickImg = tickTexture.gameObject;
         tickTexture.enabled = false;
 
-        AnswerPair(b, ("Cancel", "CANCEL"), ("OK", "OK"), 0.18f, 0.24f);
+        AnswerPair(b, (GameNames.Cancel, "CANCEL"), (GameNames.OK, "OK"), 0.18f, 0.24f);
         return b.Anims;
     }
 
@@ -182,7 +182,7 @@ public static class TradePopups
         InkText(b.Board, "RewardCaption", "REWARD", cx, rowY + 164, 20);
         UiBuild.Background("RewardCoin", b.Board, UiArt.Icon(IconKind.Coin, 52), cx - 100, rowY + 94, 0.2f);
         gm._rewardAmountText = MoneyText(b.Board, "RewardAmount", "$0", cx - 38, rowY + 120, 44, TextAnchor.MiddleLeft);
-        LabelledButton(b.Root, "Close", "COLLECT", UiColor.Green, cx - CollectW / 2f, rowY, CollectW, TradeAnswerH, 0.1f);
+        LabelledButton(b.Root, GameNames.Close, "COLLECT", UiColor.Green, cx - CollectW / 2f, rowY, CollectW, TradeAnswerH, 0.1f);
         return b.Anims;
     }
 
@@ -199,10 +199,10 @@ public static class TradePopups
         float pairX = b.Corner.X + 170;
         UiBuild.Background("WoodPicture", board, TradeArt.Get(TradePicture.Wood, 140), pairX - 70, rowY + 226, 0.2f);
         var minus = UiBuild.Element("RemoveWoodElement", b.Root, 0.08f);
-        UiBuild.Texture("RemoveWood", minus.transform, UiArt.RoundButton(UiColor.Red, 96), pairX - 104, rowY + 114, 0.5f);
+        UiBuild.Texture(GameNames.RemoveWood, minus.transform, UiArt.RoundButton(UiColor.Red, 96), pairX - 104, rowY + 114, 0.5f);
         UiBuild.Text("RemoveWoodLabel", minus.transform, "-", pairX - 56, rowY + 166, 0.6f, 60, Color.White);
         var plus = UiBuild.Element("AddWoodElement", b.Root, 0.12f);
-        UiBuild.Texture("AddWood", plus.transform, UiArt.IconButton(IconKind.Plus, UiColor.Green, 96), pairX + 8, rowY + 114, 0.5f);
+        UiBuild.Texture(GameNames.AddWood, plus.transform, UiArt.IconButton(IconKind.Plus, UiColor.Green, 96), pairX + 8, rowY + 114, 0.5f);
         InkText(board, "WoodHint", "ONE BUNCH A TAP", pairX, rowY + 100, 16);
 
         // Right: what the wood is for, the yard's stock, and the load against the truck's slots, all on the planks.
@@ -213,7 +213,7 @@ public static class TradePopups
         gm.gMaxWoodLoaded = UiBuild.Text("MaxWoodLoaded", board, "20", right, rowY + 184, 0.3f, 28, Color.White, TextAnchor.MiddleRight, TextAlignment.Right);
         UiBuild.Text("MaxWoodSlash", board, "/", right - 52, rowY + 184, 0.3f, 28, Color.White);
 
-        AnswerPair(b, ("Close", "CANCEL"), ("ok", "OK"), 0.18f, 0.24f);
+        AnswerPair(b, (GameNames.Close, "CANCEL"), (GameNames.WoodOk, "OK"), 0.18f, 0.24f);
         return b.Anims;
     }
 
@@ -232,7 +232,7 @@ public static class TradePopups
         gm._gSellingTotalCost = CounterRow(board, "SellingTotalCost", "YOU GET", left, right, rowY + 116, true);
         gm._gSellingCost.text = GamePlayManager.Money(GlobalVariables.iWoodSellingCost);
         gm._gSellingTotalCost.text = GamePlayManager.Money(0);
-        AnswerPair(b, ("Close", "NOT NOW"), ("Sell", "SELL"), 0.1f, 0.16f);
+        AnswerPair(b, (GameNames.Close, "NOT NOW"), (GameNames.Sell, "SELL"), 0.1f, 0.16f);
         return b.Anims;
     }
 
@@ -244,8 +244,8 @@ public static class TradePopups
         var bottomCentre = new Vector2(b.CenterX, b.Corner.Y);
         // Neither card is marked: the seeder has no seed until one is tapped.
         InkText(b.Board, "SeedMessage", "Which crop shall the seeder sow?", b.CenterX, b.Top - 80, 20);
-        SeedCard(b.Root, "Wheat", "WHEAT", TradePicture.Wheat, bottomCentre + WheatCard, 0.08f);
-        SeedCard(b.Root, "Corn", "CORN", TradePicture.Corn, bottomCentre + CornCard, 0.14f);
+        SeedCard(b.Root, GameNames.Wheat, "WHEAT", TradePicture.Wheat, bottomCentre + WheatCard, 0.08f);
+        SeedCard(b.Root, GameNames.Corn, "CORN", TradePicture.Corn, bottomCentre + CornCard, 0.14f);
         return b.Anims;
     }
 
