@@ -36,7 +36,7 @@ internal static class LevelEndProbe
 
     static void Run(SqliteStore store)
     {
-        GameLoop.Reset();
+        EngineBoot.Start();
         GlobalVariables.ResetToDefaults();
         PlayerPrefs.Store = store;
         Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);

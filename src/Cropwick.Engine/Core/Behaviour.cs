@@ -41,6 +41,9 @@ public abstract class Behaviour : Component
         OnEnable();
     }
 
+    /// <summary>The timers and routines of the running engine.</summary>
+    static Scheduler Scheduler => EngineContext.Current.Scheduler;
+
     protected internal sealed override void OnDisableInternal()
     {
         if (!gameObject.activeInHierarchy) Scheduler.StopRoutines(this);

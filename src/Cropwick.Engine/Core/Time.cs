@@ -9,11 +9,13 @@ public static class Time
 {
     public const float DefaultFixedDeltaTime = 0.02f;
 
+    static EngineClock Clock => EngineContext.Current.Clock;
+
     /// <summary>Scaled seconds of the current frame (the fixed step inside FixedUpdate).</summary>
-    public static float deltaTime { get; internal set; }
-    public static float unscaledDeltaTime { get; internal set; }
-    public static float fixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
-    public static float timeScale { get; set; } = 1f;
+    public static float deltaTime { get => Clock.deltaTime; internal set => Clock.deltaTime = value; }
+    public static float unscaledDeltaTime { get => Clock.unscaledDeltaTime; internal set => Clock.unscaledDeltaTime = value; }
+    public static float fixedDeltaTime { get => Clock.fixedDeltaTime; set => Clock.fixedDeltaTime = value; }
+    public static float timeScale { get => Clock.timeScale; set => Clock.timeScale = value; }
 
     /// <summary>Scaled seconds since the game started.</summary>
     public static float time => (float)timeDouble;
@@ -22,32 +24,20 @@ public static class Time
     public static float realtimeSinceStartup => unscaledTime;
 
     /// <summary>Scaled seconds since the game started, in full precision: what the engine's timers count in.</summary>
-    public static double timeDouble { get; internal set; }
-    public static double unscaledTimeDouble { get; internal set; }
-    public static double fixedTimeDouble { get; internal set; }
-    public static int frameCount { get; internal set; }
+    public static double timeDouble { get => Clock.timeDouble; internal set => Clock.timeDouble = value; }
+    public static double unscaledTimeDouble { get => Clock.unscaledTimeDouble; internal set => Clock.unscaledTimeDouble = value; }
+    public static double fixedTimeDouble { get => Clock.fixedTimeDouble; internal set => Clock.fixedTimeDouble = value; }
+    public static int frameCount { get => Clock.frameCount; internal set => Clock.frameCount = value; }
 
     /// <summary>Longest frame the loop will simulate; slower frames run the game slower instead of spiralling.</summary>
-    public static float maximumDeltaTime { get; set; } = DefaultMaximumDeltaTime;
+    public static float maximumDeltaTime { get => Clock.maximumDeltaTime; set => Clock.maximumDeltaTime = value; }
     public const float DefaultMaximumDeltaTime = 1f / 3f;
 
     /// <summary>Most physics steps one frame may run to catch up.</summary>
-    public static int maxStepsPerFrame { get; set; } = DefaultMaxStepsPerFrame;
+    public static int maxStepsPerFrame { get => Clock.maxStepsPerFrame; set => Clock.maxStepsPerFrame = value; }
     public const int DefaultMaxStepsPerFrame = 8;
 
-    public static bool inFixedTimeStep { get; internal set; }
-
-    internal static void Reset()
-    {
-        deltaTime = unscaledDeltaTime = 0;
-        fixedDeltaTime = DefaultFixedDeltaTime;
-        timeScale = 1f;
-        timeDouble = unscaledTimeDouble = fixedTimeDouble = 0;
-        frameCount = 0;
-        inFixedTimeStep = false;
-        maximumDeltaTime = DefaultMaximumDeltaTime;
-        maxStepsPerFrame = DefaultMaxStepsPerFrame;
-    }
+    public static bool inFixedTimeStep { get => Clock.inFixedTimeStep; internal set => Clock.inFixedTimeStep = value; }
 }
 
 /// <summary>A source of local date and time.</summary>

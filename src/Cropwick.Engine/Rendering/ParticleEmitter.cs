@@ -24,8 +24,9 @@ public sealed class ParticleEmitter : Component
     static ParticleEmitter()
     {
         GameLoop.FrameSystems += StepAll;
-        GameLoop.ResetHooks += Live.Clear;
     }
+
+    internal static void ResetAll() => Live.Clear();
 
     public float emissionRate { get; set; } = 12f;
     public float lifetime { get; set; } = 1.5f;

@@ -8,7 +8,6 @@ public static class ScreenFade
     static ScreenFade()
     {
         GameLoop.FrameSystems += Step;
-        GameLoop.ResetHooks += Clear;
     }
 
     public static Color color { get; set; } = Color.Black;

@@ -74,8 +74,9 @@ public static class CanvasEvents
     static CanvasEvents()
     {
         GameLoop.FrameSystems += Process;
-        GameLoop.ResetHooks += Pressed.Clear;
     }
+
+    internal static void Reset() => Pressed.Clear();
 
     public static void Init() { }
 

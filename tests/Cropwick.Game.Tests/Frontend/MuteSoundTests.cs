@@ -111,7 +111,7 @@ public sealed class MuteSoundTests : UiTest
             }
 
             // A new process: fresh engine, full volume, the store opened again from its file.
-            GameLoop.Reset();
+            EngineBoot.Start();
             AudioListener.volume = 1f;
             using (var store = SqliteStore.Open(path))
             {
@@ -121,7 +121,7 @@ public sealed class MuteSoundTests : UiTest
                 mute.OnSoundButtonclick();
             }
 
-            GameLoop.Reset();
+            EngineBoot.Start();
             AudioListener.volume = 0f;
             using (var store = SqliteStore.Open(path))
             {

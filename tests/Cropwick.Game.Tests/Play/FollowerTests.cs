@@ -13,7 +13,7 @@ public sealed class FollowerTests : IDisposable
 
     public FollowerTests()
     {
-        GameLoop.Reset();
+        EngineBoot.Start();
         GlobalVariables.ResetToDefaults();
         SceneManager.SetBuildList(new ISceneBuilder[] { new DelegateSceneBuilder("Arrow", Build) });
         SceneManager.LoadScene(0);
@@ -21,7 +21,7 @@ public sealed class FollowerTests : IDisposable
 
     public void Dispose()
     {
-        GameLoop.Reset();
+        EngineBoot.Start();
         GC.SuppressFinalize(this);
     }
 

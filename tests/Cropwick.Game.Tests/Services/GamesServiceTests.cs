@@ -21,7 +21,7 @@ public sealed class GamesServiceTests : ServicesTest
         Assert.False(IsUp(games.SignInDialog));
 
         // A new launch with the saved sign-in: silent.
-        GameLoop.Reset();
+        EngineBoot.Start();
         Tween.Init();
         PlayerPrefs.Store = Store;
         ads = Launch();

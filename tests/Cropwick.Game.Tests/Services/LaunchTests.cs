@@ -99,7 +99,7 @@ public sealed class LaunchTests : ServicesTest
         Assert.Equal(1, menuLoads);
 
         // A later manager made in an intro scene that the player already left does nothing.
-        GameLoop.Reset();
+        EngineBoot.Start();
         Tween.Init();
         PlayerPrefs.Store = Store;
         SceneManager.SetBuildList(SceneList.CreateAll());

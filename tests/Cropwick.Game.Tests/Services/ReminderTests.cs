@@ -31,7 +31,7 @@ public sealed class ReminderTests : ServicesTest
             ServiceSettings.FilesFolder = folder;
             Launch();
             _clock.Now = Start.AddHours(1);
-            GameLoop.Reset();
+            EngineBoot.Start();
             Tween.Init();
             PlayerPrefs.Store = Store;
             Launch();
@@ -63,12 +63,12 @@ public sealed class ReminderTests : ServicesTest
         try
         {
             ServiceSettings.FilesFolder = folder;
-            GameLoop.Reset();
+            EngineBoot.Start();
             Tween.Init();
             PlayerPrefs.Store = Store;
             Launch();
             Store.SetInt(PrefKeys.Stopnotification, 1);
-            GameLoop.Reset();
+            EngineBoot.Start();
             Tween.Init();
             PlayerPrefs.Store = Store;
             Launch();
