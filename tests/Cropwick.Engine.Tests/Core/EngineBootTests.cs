@@ -112,4 +112,39 @@ public class EngineBootTests : EngineTest
         Assert.Equal((1920, 1080), (Screen.width, Screen.height));
         EngineBoot.Start(new EngineOptions { ScreenSize = (Screen.ReferenceWidth, Screen.ReferenceHeight) });
     }
+
+    sealed class Steady : Behaviour
+    {
+        public int Updates, Fixed, Late, Resumes;
+        protected override void Update() => Updates++;
+        protected override void FixedUpdate() => Fixed++;
+        protected override void LateUpdate() => Late++;
+
+        public IEnumerator Counting()
+        {
+            while (true)
+            {
+                Resumes++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void Steady_frames_through_the_context_allocate_nothing()
+    {
+        var steady = StartScene(_ => new GameObject("Steady").AddComponent<Steady>()).GetRootGameObjects()[0].GetComponent<Steady>()!;
+        steady.StartCoroutine(steady.Counting());
+        Step(20); // first frames settle lazily built state
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) GameLoop.Tick(Frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(220, steady.Updates);
+        Assert.Equal(220, steady.Late);
+        Assert.Equal(220, steady.Fixed);
+        Assert.True(steady.Resumes >= 220);
+        Assert.Equal(0, allocated);
+    }
 }
