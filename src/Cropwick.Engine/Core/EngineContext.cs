@@ -8,8 +8,18 @@ namespace Cropwick.Engine;
 /// </summary>
 public sealed class EngineContext
 {
+    static EngineContext _current = new();
+
     /// <summary>The running context; replaced, never cleared, by each boot.</summary>
-    internal static EngineContext Current { get; set; } = new();
+    internal static EngineContext Current
+    {
+        get => _current;
+        set
+        {
+            _current = value;
+            Time.Clock = value.Clock;
+        }
+    }
 
     internal readonly EngineClock Clock = new();
     internal readonly Scheduler Scheduler;

@@ -9,7 +9,8 @@ public static class Time
 {
     public const float DefaultFixedDeltaTime = 0.02f;
 
-    static EngineClock Clock => EngineContext.Current.Clock;
+    // The running context's clock, kept here as well because game code reads the time many times a frame.
+    internal static EngineClock Clock = EngineContext.Current.Clock;
 
     /// <summary>Scaled seconds of the current frame (the fixed step inside FixedUpdate).</summary>
     public static float deltaTime { get => Clock.deltaTime; internal set => Clock.deltaTime = value; }
