@@ -52,11 +52,11 @@ public class GameFixture : IDisposable
     /// <summary>Boots with other options (see <see cref="TestBoot"/> for the usual ones).</summary>
     protected GameFixture(GameBootOptions options)
     {
+        _sink = (level, text) => Log.Add((level, text));
+        Debug.AddSink(_sink);
         Device.UseDesktopDefaults();
         Device.Links = Links;
         GameSetup.Boot(Store, options);
-        _sink = (level, text) => Log.Add((level, text));
-        Debug.AddSink(_sink);
     }
 
     /// <summary>Puts the plain driving ground in place of the game scene, for tests of driving alone.</summary>

@@ -110,9 +110,8 @@ public sealed class MuteSoundTests : UiTest
                 Assert.Equal(0f, AudioListener.volume);
             }
 
-            // A new process: fresh engine, full volume, the store opened again from its file.
+            // A new process: fresh engine (at full volume), the store opened again from its file.
             EngineBoot.Start();
-            AudioListener.volume = 1f;
             using (var store = SqliteStore.Open(path))
             {
                 PlayerPrefs.Store = store;

@@ -12,6 +12,10 @@ public abstract class PlayTest : GameFixture
 {
     protected const float Frame = 0.02f;
 
+    protected PlayTest() { }
+
+    protected PlayTest(GameBootOptions options) : base(options) { }
+
     /// <summary>The links the game asked the device to open.</summary>
     protected List<string> OpenedLinks => Links.Opened;
 
