@@ -27,8 +27,7 @@ internal static class EngineFigures
 
     static void FreshWorld(Action<Scene> build)
     {
-        GameLoop.Reset();
-        Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);
+        EngineBoot.Start(new EngineOptions { ScreenSize = (Screen.ReferenceWidth, Screen.ReferenceHeight) });
         SceneManager.SetBuildList(new ISceneBuilder[] { new DelegateSceneBuilder("Bench", build) });
         SceneManager.LoadScene("Bench");
     }

@@ -37,7 +37,7 @@ internal static class GameSceneFigures
         var state = GlobalVariables.mGameState;
         int objects = 0;
         foreach (var _ in GameObject.AllObjects(includeInactive: true)) objects++;
-        GameLoop.Reset();
+        EngineBoot.Start();
         return $"frame cost, level-{LevelNine.Level} game scene{(ripe ? " with ripe fields" : "")} headless (logic + physics, {objects:N0} objects): mean {stats.Mean:0.000} ms, " +
                $"p99 {stats.Percentile(99):0.000} ms ({Measure.Verdict(stats.Mean, LogicBudgetMs)} the {LogicBudgetMs} ms budget); " +
                $"scene load and first frame {load.Elapsed.TotalMilliseconds:0} ms{(ripe ? "" : " (the farm's meshes are made here, once a process)")}; the tractor drove {driven:0} m, state {state}";

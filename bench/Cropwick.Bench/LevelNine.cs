@@ -16,13 +16,10 @@ internal static class LevelNine
     /// <summary>Resets the engine, installs the store and loads the game scene built by the full assembly.</summary>
     public static void Start(IKeyValueStore store)
     {
-        GameLoop.Reset();
-        GlobalVariables.ResetToDefaults();
-        DrivingState.Reset();
-        PlayerPrefs.Store = store;
-        Input.Init();
-        CanvasEvents.Init();
-        Tween.Init();
+        var list = SceneList.CreateAll();
+        for (int i = 0; i < list.Length; i++)
+            if (list[i].Name == SceneList.GameScene) list[i] = new DelegateSceneBuilder(SceneList.GameScene, GameSceneAssembly.Build);
+        GameSetup.Boot(store, new GameBootOptions { Scenes = list, LoadFirstScene = false, DesktopControls = false });
         GlobalVariables.mGameMode = eGAMEPLAY_MODE.Levels;
         GlobalVariables.iCurrentLevel = Level;
         GlobalVariables.mb_IsIntroScene = false;
@@ -32,10 +29,6 @@ internal static class LevelNine
         store.SetInt(GlobalVariables.sShowButtonIns, 1);
         store.SetInt(PrefKeys.ShowInstructionOnce, 1);
 
-        var list = SceneList.CreateAll();
-        for (int i = 0; i < list.Length; i++)
-            if (list[i].Name == SceneList.GameScene) list[i] = new DelegateSceneBuilder(SceneList.GameScene, GameSceneAssembly.Build);
-        SceneManager.SetBuildList(list);
         SceneManager.LoadScene(SceneList.GameScene);
     }
 

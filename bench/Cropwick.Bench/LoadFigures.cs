@@ -129,18 +129,14 @@ internal static class LoadFigures
         var process = Process.GetCurrentProcess();
         var cpu0 = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
-        Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);
-        GameLoop.Reset();
-        GlobalVariables.ResetToDefaults();
-        PlayerPrefs.Store = new MemoryStore();
-        Input.Init();
-        CanvasEvents.Init();
         var list = SceneList.CreateAll();
         var steps = new List<double>();
         for (int i = 0; i < list.Length; i++)
             if (list[i].Name == sceneName) list[i] = new TimedBuilder(list[i], steps);
-        SceneManager.SetBuildList(list);
-        SceneManager.LoadScene(sceneName);
+        GameSetup.Boot(new MemoryStore(), new GameBootOptions
+        {
+            Scenes = list, FirstScene = sceneName, DesktopControls = false, ScreenSize = (Screen.ReferenceWidth, Screen.ReferenceHeight),
+        });
         GameLoop.Tick(GameSession.FixedFrameSeconds);
         clock.Stop();
         process.Refresh();

@@ -34,12 +34,12 @@ public static class PhysicsBench
 
     public static string Run()
     {
-        GameLoop.Reset();
-        GlobalVariables.ResetToDefaults();
-        Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);
         var counters = new List<TileCounter>();
-        SceneManager.SetBuildList(new ISceneBuilder[] { new DelegateSceneBuilder("PhysicsBench", _ => Build(counters)) });
-        SceneManager.LoadScene("PhysicsBench");
+        GameSetup.Boot(new MemoryStore(), new GameBootOptions
+        {
+            Scenes = [new DelegateSceneBuilder("PhysicsBench", _ => Build(counters))], FirstScene = "PhysicsBench",
+            DesktopControls = false, ScreenSize = (Screen.ReferenceWidth, Screen.ReferenceHeight),
+        });
         for (int i = 0; i < 50; i++) GameLoop.Tick(Step);
 
         var step = GameLoop.PhysicsStep ?? throw new InvalidOperationException("no physics world");
@@ -60,7 +60,7 @@ public static class PhysicsBench
         for (int i = 300; i < samples.Count; i++) timed.Add(samples[i]);
         int touched = 0;
         foreach (var c in counters) touched += c.Entered;
-        GameLoop.Reset();
+        EngineBoot.Start();
         return $"physics step, 3 vehicles (12 wheels) over 1,200 static trigger tiles: mean {timed.Mean:0.000} ms, " +
                $"p99 {timed.Percentile(99):0.000} ms ({Measure.Verdict(timed.Mean, BudgetMs)} the {BudgetMs} ms budget); " +
                $"whole 0.02 s frame with the vehicles' behaviours: mean {frames.Mean:0.000} ms; {touched} tile entries";

@@ -19,7 +19,7 @@ public abstract class EngineTest : IDisposable
 
     protected EngineTest()
     {
-        GameLoop.Reset();
+        EngineBoot.Start();
         _sink = (level, text) => Log.Add((level, text));
         Debug.AddSink(_sink);
     }
@@ -27,7 +27,7 @@ public abstract class EngineTest : IDisposable
     public virtual void Dispose()
     {
         Debug.RemoveSink(_sink);
-        GameLoop.Reset();
+        EngineBoot.Start();
         GC.SuppressFinalize(this);
     }
 

@@ -2,35 +2,61 @@ using Cropwick.Engine;
 
 namespace Cropwick.Game.Tests;
 
+/// <summary>A link opener that only remembers what it was asked to open.</summary>
+public sealed class RecordingLinks : ILinkOpener
+{
+    public readonly List<string> Opened = new();
+
+    /// <summary>Acts as a device that can open no link at all.</summary>
+    public bool Refuse;
+
+    public bool Open(string url)
+    {
+        Opened.Add(url);
+        return !Refuse;
+    }
+}
+
 /// <summary>
-/// A fresh headless game for one test: the engine and game-wide state reset, an in-memory saved-progress
-/// store, the reference screen, the game's scene list, a captured log and frames of 1/60 s. Use it as a
-/// base class or create one per test; disposing it resets the engine again.
+/// A fresh headless game for one test, started by <see cref="GameSetup.Boot"/> as the program starts: the
+/// engine and game-wide state reset, an in-memory saved-progress store, the reference screen, the game's scene
+/// list with nothing loaded, desktop devices with a link opener that records, a captured log and frames of
+/// 1/60 s. Use it as a base class or create one per test; disposing it boots a fresh engine again. The test
+/// bases of each subsystem are options over this one.
 /// </summary>
 public class GameFixture : IDisposable
 {
     /// <summary>A frame at 60 frames a second; physics steps of 0.02 s come out of them as they fall due.</summary>
     public const float FrameTime = 1f / 60f;
 
+    /// <summary>How the tests boot: the reference screen, nothing loaded and no desktop controls object.</summary>
+    public static readonly GameBootOptions TestBoot = new()
+    {
+        LoadFirstScene = false,
+        DesktopControls = false,
+        ScreenSize = (Screen.ReferenceWidth, Screen.ReferenceHeight),
+    };
+
     public MemoryStore Store { get; } = new();
 
     /// <summary>Every message written to the debug log since the fixture was made.</summary>
     public List<(LogLevel level, string text)> Log { get; } = new();
 
+    /// <summary>The links the game asked the device to open.</summary>
+    public RecordingLinks Links { get; } = new();
+
     readonly Action<LogLevel, string> _sink;
 
-    public GameFixture()
+    public GameFixture() : this(TestBoot) { }
+
+    /// <summary>Boots with other options (see <see cref="TestBoot"/> for the usual ones).</summary>
+    protected GameFixture(GameBootOptions options)
     {
-        GameLoop.Reset();
-        GlobalVariables.ResetToDefaults();
-        DrivingState.Reset();
-        PlayerPrefs.Store = Store;
-        Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);
-        Input.Init();
-        CanvasEvents.Init();
-        SceneManager.SetBuildList(SceneList.CreateAll());
         _sink = (level, text) => Log.Add((level, text));
         Debug.AddSink(_sink);
+        Device.UseDesktopDefaults();
+        Device.Links = Links;
+        GameSetup.Boot(Store, options);
     }
 
     /// <summary>Puts the plain driving ground in place of the game scene, for tests of driving alone.</summary>
@@ -91,12 +117,9 @@ public class GameFixture : IDisposable
 
     public virtual void Dispose()
     {
-        Input.SetScriptedAxis("Horizontal", null);
-        Input.SetScriptedAxis("Vertical", null);
         Debug.RemoveSink(_sink);
-        GameLoop.Reset();
-        GlobalVariables.ResetToDefaults();
-        DrivingState.Reset();
+        GameSetup.Boot(Store, TestBoot);
+        Device.UseDesktopDefaults();
         GC.SuppressFinalize(this);
     }
 }

@@ -36,13 +36,10 @@ internal static class LevelEndProbe
 
     static void Run(SqliteStore store)
     {
-        GameLoop.Reset();
-        GlobalVariables.ResetToDefaults();
-        PlayerPrefs.Store = store;
-        Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);
-        Input.Init();
-        CanvasEvents.Init();
-        SceneManager.SetBuildList(SceneList.CreateAll());
+        GameSetup.Boot(store, new GameBootOptions
+        {
+            LoadFirstScene = false, DesktopControls = false, ScreenSize = (Screen.ReferenceWidth, Screen.ReferenceHeight),
+        });
         PlayerPrefs.SetInt(GlobalVariables.sShowButtonIns, 1);
         PlayerPrefs.SetInt(PrefKeys.ShowInstructionOnce, 1);
         ResetToLevelOne();

@@ -9,7 +9,7 @@ public class RenderMathTests
 {
     static Camera MakeCamera(Vector3 position, Vector3 lookAt, float fov = 60f, Rect? viewport = null, bool orthographic = false)
     {
-        GameLoop.Reset();
+        EngineBoot.Start();
         Engine.Screen.SetSize(1280, 800);
         Engine.Screen.SetWindowSize(0, 0);
         var go = new GameObject("Camera");

@@ -12,7 +12,7 @@ public class SimulatedClockTests
     [InlineData(3600, 60.0)]
     public void The_date_of_a_fixed_step_run_moves_with_game_time_from_when_the_clock_was_made(int frames, double seconds)
     {
-        GameLoop.Reset();
+        EngineBoot.Start();
         GameLoop.Tick(1f / 60f); // game time already run before the clock is made does not count
         var start = new DateTime(2026, 3, 1, 23, 59, 30);
         var clock = new SimulatedClock(start);
@@ -20,6 +20,6 @@ public class SimulatedClockTests
         for (int i = 0; i < frames; i++) GameLoop.Tick(1f / 60f);
 
         Assert.Equal(start.AddSeconds(seconds), clock.Now, TimeSpan.FromMilliseconds(20));
-        GameLoop.Reset();
+        EngineBoot.Start();
     }
 }

@@ -37,7 +37,12 @@ public sealed class AudioSource : Component
     static AudioSource()
     {
         GameLoop.FrameSystems += Advance;
-        GameLoop.ResetHooks += () => { Live.Clear(); OneShots.Clear(); };
+    }
+
+    internal static void ResetAll()
+    {
+        Live.Clear();
+        OneShots.Clear();
     }
 
     /// <summary>The clip the source plays.</summary>

@@ -56,6 +56,9 @@ public abstract class Behaviour : Component
         OnEnable();
     }
 
+    /// <summary>The timers and routines of the running engine.</summary>
+    static Scheduler Scheduler => EngineContext.Current.Scheduler;
+
     /// <inheritdoc/>
     protected internal sealed override void OnDisableInternal()
     {

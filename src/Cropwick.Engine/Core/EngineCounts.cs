@@ -15,10 +15,10 @@ public static class EngineCounts
     }
 
     /// <summary>Resumable routines that have not ended.</summary>
-    public static int Routines => Scheduler.RunningRoutineCount;
+    public static int Routines => EngineContext.Current.Scheduler.RunningRoutineCount;
 
     /// <summary>Delayed calls waiting to fall due.</summary>
-    public static int PendingInvokes => Scheduler.PendingInvokeCount;
+    public static int PendingInvokes => EngineContext.Current.Scheduler.PendingInvokeCount;
 
     /// <summary>Behaviours called each frame.</summary>
     public static int Updaters => GameLoop.UpdaterCount;

@@ -6,16 +6,16 @@ namespace Cropwick.Engine;
 /// </summary>
 public static class GameLoop
 {
-    static readonly List<Behaviour> Updaters = new();
-    static readonly List<Behaviour> FixedUpdaters = new();
-    static readonly List<Behaviour> LateUpdaters = new();
-    static readonly List<Behaviour> PendingStart = new();
-    static readonly List<(GameObject obj, double due)> PendingDestroy = new();
-    static float _accumulator;
-    static bool _needsCompaction;
+    // The lists and counters live in the running engine context; these read it.
+    static EngineContext Context => EngineContext.Current;
+    static List<Behaviour> Updaters => Context.Updaters;
+    static List<Behaviour> FixedUpdaters => Context.FixedUpdaters;
+    static List<Behaviour> LateUpdaters => Context.LateUpdaters;
+    static List<Behaviour> PendingStart => Context.PendingStart;
+    static List<(GameObject obj, double due)> PendingDestroy => Context.PendingDestroy;
 
     /// <summary>True while a frame is running (so scene loads wait for its end).</summary>
-    public static bool InFrame { get; private set; }
+    public static bool InFrame { get => Context.InFrame; private set => Context.InFrame = value; }
 
     /// <summary>Runs one physics step of the world (set by the physics layer).</summary>
     public static Action<float>? PhysicsStep { get; set; }
@@ -49,8 +49,8 @@ public static class GameLoop
             Time.timeDouble += scaled;
             RunStarts();
             ForEach(Updaters, static b => b.CallUpdate());
-            Scheduler.RunDueInvokes();
-            Scheduler.RunRoutines();
+            Context.Scheduler.RunDueInvokes();
+            Context.Scheduler.RunRoutines();
             FrameSystems?.Invoke();
             ForEach(LateUpdaters, static b => b.CallLateUpdate());
             FlushDestroys();
@@ -69,11 +69,12 @@ public static class GameLoop
     {
         float step = Time.fixedDeltaTime;
         if (step <= 0f) return;
-        _accumulator += scaled;
+        var context = Context;
+        context.Accumulator += scaled;
         int steps = 0;
-        while (_accumulator >= step - 1e-6f && steps < Time.maxStepsPerFrame)
+        while (context.Accumulator >= step - 1e-6f && steps < Time.maxStepsPerFrame)
         {
-            _accumulator -= step;
+            context.Accumulator -= step;
             steps++;
             Time.inFixedTimeStep = true;
             Time.deltaTime = step;
@@ -84,7 +85,7 @@ public static class GameLoop
             RunStarts();
         }
         // Too far behind: drop the backlog rather than spiral.
-        if (steps == Time.maxStepsPerFrame && _accumulator > step) _accumulator = 0f;
+        if (steps == Time.maxStepsPerFrame && context.Accumulator > step) context.Accumulator = 0f;
     }
 
     static void ForEach(List<Behaviour> list, Action<Behaviour> call)
@@ -120,7 +121,7 @@ public static class GameLoop
         if (b.kind.HasLateUpdate) LateUpdaters.Add(b);
     }
 
-    internal static void Unregister(Behaviour b) => _needsCompaction = true;
+    internal static void Unregister(Behaviour b) => Context.NeedsCompaction = true;
 
     internal static void QueueStart(Behaviour b) => PendingStart.Add(b);
 
@@ -144,33 +145,21 @@ public static class GameLoop
 
     static void Compact()
     {
-        if (!_needsCompaction) return;
-        _needsCompaction = false;
+        if (!Context.NeedsCompaction) return;
+        Context.NeedsCompaction = false;
         Updaters.RemoveAll(static b => b.destroyed);
         FixedUpdaters.RemoveAll(static b => b.destroyed);
         LateUpdaters.RemoveAll(static b => b.destroyed);
         PendingStart.RemoveAll(static b => b.destroyed);
     }
 
-    /// <summary>Forgets every scene, object, timer and routine: a fresh process, for tests and restarts.</summary>
-    public static void Reset()
-    {
-        SceneManager.Reset();
-        Updaters.Clear();
-        FixedUpdaters.Clear();
-        LateUpdaters.Clear();
-        PendingStart.Clear();
-        PendingDestroy.Clear();
-        Scheduler.Reset();
-        Time.Reset();
-        RenderSettings.Reset();
-        _accumulator = 0f;
-        InFrame = false;
-        ResetHooks?.Invoke();
-    }
-
-    /// <summary>Subsystems (input, tweens, physics, audio) clear their own state here on <see cref="Reset"/>.</summary>
+    /// <summary>
+    /// Registries outside the engine (the game's own) clear their state here on every
+    /// <see cref="EngineBoot.Start"/>, after the engine's own registries.
+    /// </summary>
     public static event Action? ResetHooks;
+
+    internal static void RunResetHooks() => ResetHooks?.Invoke();
 
     internal static int UpdaterCount => Updaters.Count;
 }

@@ -2,8 +2,11 @@ using System.Collections;
 
 namespace Cropwick.Engine;
 
-/// <summary>Runs delayed calls by method name and resumable routines, both bound to their behaviour.</summary>
-internal static class Scheduler
+/// <summary>
+/// Runs delayed calls by method name and resumable routines, both bound to their behaviour. One belongs to
+/// each engine run and counts in that run's clock, the one <see cref="Time"/> reads.
+/// </summary>
+internal sealed class Scheduler
 {
     sealed class PendingInvoke
     {
@@ -15,20 +18,22 @@ internal static class Scheduler
         public long Order;
     }
 
-    static readonly List<PendingInvoke> Invokes = new();
-    static readonly List<Coroutine> Routines = new();
-    static long _nextInvokeOrder;
+    readonly List<PendingInvoke> Invokes = new();
+    readonly List<Coroutine> Routines = new();
+    readonly EngineClock _clock;
+    readonly EngineContext _context;
+    long _nextInvokeOrder;
 
-    internal static int PendingInvokeCount => Invokes.Count;
-    internal static int RunningRoutineCount => Routines.Count;
-
-    public static void Reset()
+    internal Scheduler(EngineClock clock, EngineContext context)
     {
-        Invokes.Clear();
-        Routines.Clear();
+        _clock = clock;
+        _context = context;
     }
 
-    public static void AddInvoke(Behaviour owner, string method, float delay, float repeat)
+    internal int PendingInvokeCount => Invokes.Count;
+    internal int RunningRoutineCount => Routines.Count;
+
+    public void AddInvoke(Behaviour owner, string method, float delay, float repeat)
     {
         if (owner.destroyed) return;
         if (MethodCache.Find(owner.GetType(), method) == null)
@@ -38,17 +43,17 @@ internal static class Scheduler
         }
         Invokes.Add(new PendingInvoke
         {
-            Owner = owner, Method = method, Due = Time.timeDouble + Math.Max(0f, delay), Repeat = repeat, Order = _nextInvokeOrder++,
+            Owner = owner, Method = method, Due = _clock.timeDouble + Math.Max(0f, delay), Repeat = repeat, Order = _nextInvokeOrder++,
         });
     }
 
-    public static void CancelInvokes(Behaviour owner, string? method)
+    public void CancelInvokes(Behaviour owner, string? method)
     {
         foreach (var i in Invokes)
             if (i.Owner == owner && (method == null || i.Method == method)) i.Cancelled = true;
     }
 
-    public static bool IsInvoking(Behaviour owner, string? method)
+    public bool IsInvoking(Behaviour owner, string? method)
     {
         foreach (var i in Invokes)
             if (!i.Cancelled && i.Owner == owner && (method == null || i.Method == method)) return true;
@@ -56,7 +61,7 @@ internal static class Scheduler
     }
 
     /// <summary>Runs every delayed call that has come due, in the order they fall due.</summary>
-    public static void RunDueInvokes()
+    public void RunDueInvokes()
     {
         if (Invokes.Count == 0) return;
         // Calls asked for while this pass runs wait for the next frame, so a method that invokes itself
@@ -66,7 +71,7 @@ internal static class Scheduler
         {
             PendingInvoke? next = null;
             foreach (var i in Invokes)
-                if (!i.Cancelled && i.Order < asked && i.Due <= Time.timeDouble && (next == null || i.Due < next.Due)) next = i;
+                if (!i.Cancelled && i.Order < asked && i.Due <= _clock.timeDouble && (next == null || i.Due < next.Due)) next = i;
             if (next == null) break;
             if (next.Repeat > 0f) next.Due += next.Repeat;
             else next.Cancelled = true;
@@ -81,7 +86,7 @@ internal static class Scheduler
         Invokes.RemoveAll(i => i.Cancelled);
     }
 
-    public static Coroutine StartRoutine(Behaviour owner, IEnumerator routine)
+    public Coroutine StartRoutine(Behaviour owner, IEnumerator routine)
     {
         var c = new Coroutine(owner, routine);
         if (owner.destroyed || !owner.gameObject.activeInHierarchy)
@@ -92,27 +97,27 @@ internal static class Scheduler
         }
         Routines.Add(c);
         // A routine started during a frame has had its run for that frame; it resumes in the next one.
-        if (GameLoop.InFrame) c.StartedFrame = Time.frameCount;
+        if (_context.InFrame) c.StartedFrame = _clock.frameCount;
         Advance(c);
         return c;
     }
 
     public static void StopRoutine(Coroutine c) => c.Finished = true;
 
-    public static void StopRoutines(Behaviour owner)
+    public void StopRoutines(Behaviour owner)
     {
         foreach (var c in Routines)
             if (c.Owner == owner) c.Finished = true;
     }
 
     /// <summary>Resumes every routine whose wait is over.</summary>
-    public static void RunRoutines()
+    public void RunRoutines()
     {
         int count = Routines.Count;
         for (int i = 0; i < count; i++)
         {
             var c = Routines[i];
-            if (c.Finished || c.StartedFrame == Time.frameCount) continue;
+            if (c.Finished || c.StartedFrame == _clock.frameCount) continue;
             if (c.Waiting is YieldInstruction y && y.KeepWaiting) continue;
             // A load that a newer one replaced never finishes: its waiter resumes rather than wait for ever.
             if (c.Waiting is AsyncOperation op && !op.isDone && !op.superseded) continue;

@@ -10,14 +10,17 @@ public static class Time
     /// <summary>The physics step length the engine starts with, in seconds.</summary>
     public const float DefaultFixedDeltaTime = 0.02f;
 
+    // The running context's clock, kept here as well because game code reads the time many times a frame.
+    internal static EngineClock Clock = EngineContext.Current.Clock;
+
     /// <summary>Scaled seconds of the current frame (the fixed step inside FixedUpdate).</summary>
-    public static float deltaTime { get; internal set; }
+    public static float deltaTime { get => Clock.deltaTime; internal set => Clock.deltaTime = value; }
     /// <summary>Real seconds of the current frame, unaffected by the time scale.</summary>
-    public static float unscaledDeltaTime { get; internal set; }
+    public static float unscaledDeltaTime { get => Clock.unscaledDeltaTime; internal set => Clock.unscaledDeltaTime = value; }
     /// <summary>Seconds of one physics step.</summary>
-    public static float fixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+    public static float fixedDeltaTime { get => Clock.fixedDeltaTime; set => Clock.fixedDeltaTime = value; }
     /// <summary>How fast game time runs: 1 is normal, 0 stops it.</summary>
-    public static float timeScale { get; set; } = 1f;
+    public static float timeScale { get => Clock.timeScale; set => Clock.timeScale = value; }
 
     /// <summary>Scaled seconds since the game started.</summary>
     public static float time => (float)timeDouble;
@@ -29,38 +32,26 @@ public static class Time
     public static float realtimeSinceStartup => unscaledTime;
 
     /// <summary>Scaled seconds since the game started, in full precision: what the engine's timers count in.</summary>
-    public static double timeDouble { get; internal set; }
+    public static double timeDouble { get => Clock.timeDouble; internal set => Clock.timeDouble = value; }
     /// <summary>Real seconds since the game started, in full precision.</summary>
-    public static double unscaledTimeDouble { get; internal set; }
+    public static double unscaledTimeDouble { get => Clock.unscaledTimeDouble; internal set => Clock.unscaledTimeDouble = value; }
     /// <summary>Game seconds at the current physics step, in full precision.</summary>
-    public static double fixedTimeDouble { get; internal set; }
+    public static double fixedTimeDouble { get => Clock.fixedTimeDouble; internal set => Clock.fixedTimeDouble = value; }
     /// <summary>Frames run since the game started.</summary>
-    public static int frameCount { get; internal set; }
+    public static int frameCount { get => Clock.frameCount; internal set => Clock.frameCount = value; }
 
     /// <summary>Longest frame the loop will simulate; slower frames run the game slower instead of spiralling.</summary>
-    public static float maximumDeltaTime { get; set; } = DefaultMaximumDeltaTime;
+    public static float maximumDeltaTime { get => Clock.maximumDeltaTime; set => Clock.maximumDeltaTime = value; }
     /// <summary>The longest frame the loop simulates at first, in seconds.</summary>
     public const float DefaultMaximumDeltaTime = 1f / 3f;
 
     /// <summary>Most physics steps one frame may run to catch up.</summary>
-    public static int maxStepsPerFrame { get; set; } = DefaultMaxStepsPerFrame;
+    public static int maxStepsPerFrame { get => Clock.maxStepsPerFrame; set => Clock.maxStepsPerFrame = value; }
     /// <summary>The most physics steps one frame runs at first.</summary>
     public const int DefaultMaxStepsPerFrame = 8;
 
     /// <summary>True while the engine runs FixedUpdate.</summary>
-    public static bool inFixedTimeStep { get; internal set; }
-
-    internal static void Reset()
-    {
-        deltaTime = unscaledDeltaTime = 0;
-        fixedDeltaTime = DefaultFixedDeltaTime;
-        timeScale = 1f;
-        timeDouble = unscaledTimeDouble = fixedTimeDouble = 0;
-        frameCount = 0;
-        inFixedTimeStep = false;
-        maximumDeltaTime = DefaultMaximumDeltaTime;
-        maxStepsPerFrame = DefaultMaxStepsPerFrame;
-    }
+    public static bool inFixedTimeStep { get => Clock.inFixedTimeStep; internal set => Clock.inFixedTimeStep = value; }
 }
 
 /// <summary>A source of local date and time.</summary>

@@ -42,7 +42,6 @@ public static class Gamepad
     static Gamepad()
     {
         GameLoop.BeforeFrame += BeginFrame;
-        GameLoop.ResetHooks += Reset;
     }
 
     /// <summary>Makes sure the pad is hooked into the loop.</summary>
@@ -161,7 +160,7 @@ public static class Gamepad
         return IsTrigger(axis) ? Math.Clamp(v, 0f, 1f) : Math.Clamp(v, -1f, 1f);
     }
 
-    static void Reset()
+    internal static void Reset()
     {
         connected = false;
         name = "";

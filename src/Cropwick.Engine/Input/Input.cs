@@ -73,7 +73,6 @@ public static class Input
     static Input()
     {
         GameLoop.BeforeFrame += BeginFrame;
-        GameLoop.ResetHooks += Reset;
     }
 
     /// <summary>Makes sure the input system is hooked into the loop.</summary>
@@ -274,7 +273,7 @@ public static class Input
         KeyboardAxes[axis] = Mathf.MoveTowards(current, target, rate);
     }
 
-    static void Reset()
+    internal static void Reset()
     {
         Pointers.Clear();
         TouchList.Clear();

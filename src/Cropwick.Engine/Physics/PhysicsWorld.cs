@@ -33,7 +33,6 @@ internal static class PhysicsWorld
     static PhysicsWorld()
     {
         GameLoop.PhysicsStep = Step;
-        GameLoop.ResetHooks += Reset;
     }
 
     /// <summary>Makes sure the world is hooked into the loop; every physics component that arrives checks it again.</summary>
@@ -64,7 +63,7 @@ internal static class PhysicsWorld
         return w;
     }
 
-    static void Reset()
+    internal static void Reset()
     {
         Bodies.Clear();
         StaticColliders.Clear();

@@ -16,7 +16,7 @@ internal sealed class LiveList<T> where T : class, IListed
 {
     readonly List<T> _items = new();
 
-    public LiveList() => GameLoop.ResetHooks += Clear;
+    public LiveList() => EngineBoot.ListsToClear.Add(Clear);
 
     public IReadOnlyList<T> Items => _items;
 

@@ -30,8 +30,9 @@ public sealed class ParticleEmitter : Component
     static ParticleEmitter()
     {
         GameLoop.FrameSystems += StepAll;
-        GameLoop.ResetHooks += Live.Clear;
     }
+
+    internal static void ResetAll() => Live.Clear();
 
     /// <summary>Particles emitted per second while playing.</summary>
     public float emissionRate { get; set; } = 12f;

@@ -8,7 +8,6 @@ public static class ScreenFade
     static ScreenFade()
     {
         GameLoop.FrameSystems += Step;
-        GameLoop.ResetHooks += Clear;
     }
 
     /// <summary>The colour of the cover.</summary>

@@ -42,7 +42,6 @@ public sealed partial class ScriptRunner
         _output = output ?? throw new ArgumentNullException(nameof(output));
         _globals = globalsType == null ? null : new ScriptGlobals(globalsType);
         _context = new ScriptContext(_globals);
-        Input.Init();
     }
 
     /// <summary>

@@ -14,7 +14,6 @@ public static class MainThread
     static MainThread()
     {
         GameLoop.BeforeFrame += RunPending;
-        GameLoop.ResetHooks += Forget;
     }
 
     /// <summary>Makes sure the queue is hooked into the loop.</summary>
@@ -41,7 +40,7 @@ public static class MainThread
         }
     }
 
-    static void Forget()
+    internal static void Forget()
     {
         Interlocked.Increment(ref _generation);
         while (Pending.TryDequeue(out _)) { }

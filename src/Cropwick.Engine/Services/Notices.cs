@@ -14,11 +14,6 @@ public static class Notices
     static double _postedAt;
     static int _serial;
 
-    static Notices()
-    {
-        GameLoop.ResetHooks += Clear;
-    }
-
     /// <summary>Raised when a message is posted, with its text.</summary>
     public static event Action<string>? Posted;
 
@@ -39,7 +34,7 @@ public static class Notices
         Posted?.Invoke(text);
     }
 
-    static void Clear()
+    internal static void Clear()
     {
         _text = null;
         _postedAt = 0;

@@ -17,7 +17,6 @@ public static class Tween
     static Tween()
     {
         GameLoop.FrameSystems += Step;
-        GameLoop.ResetHooks += Clear;
     }
 
     /// <summary>Makes sure the tween system is hooked into the loop (any other call does that too).</summary>
@@ -233,7 +232,7 @@ public static class Tween
         if (kept < Running.Count) Running.RemoveRange(kept, Running.Count - kept);
     }
 
-    static void Clear()
+    internal static void Clear()
     {
         foreach (var r in Running) r.Release();
         Running.Clear();

@@ -7,7 +7,7 @@ public static class TweenPaths
 {
     static readonly Dictionary<string, Vector3[]> Paths = new();
 
-    static TweenPaths() => GameLoop.ResetHooks += Paths.Clear;
+    internal static void Reset() => Paths.Clear();
 
     /// <summary>Registers (or replaces) a path; the nodes are copied.</summary>
     public static void Register(string name, Vector3[] nodes)

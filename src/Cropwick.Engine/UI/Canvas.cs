@@ -88,8 +88,9 @@ public static class CanvasEvents
     static CanvasEvents()
     {
         GameLoop.FrameSystems += Process;
-        GameLoop.ResetHooks += Pressed.Clear;
     }
+
+    internal static void Reset() => Pressed.Clear();
 
     /// <summary>Makes sure the canvas events are hooked into the frame; the first use does it.</summary>
     public static void Init() { }

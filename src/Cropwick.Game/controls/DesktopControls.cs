@@ -34,7 +34,6 @@ public sealed class DesktopControls : Behaviour
     public static DesktopControls Install()
     {
         if (Instance != null && !Instance.destroyed) return Instance;
-        Input.Init();
         ControlBindings.Load();
         var g = new GameObject(ObjectName);
         SceneManager.DontDestroyOnLoad(g);

@@ -3,9 +3,15 @@ using Cropwick.Engine;
 namespace Cropwick.Game;
 
 /// <summary>
+/// Decides when a launch ends: it is given the call that opens the menu and answers true when it takes that
+/// call over (the launch's own timer then stays off), false to leave the end to the timer.
+/// </summary>
+public delegate bool LaunchEnder(Action endLaunch);
+
+/// <summary>
 /// The launch in the intro scene: while the cover page shows "Loading." over the title art, it waits for the
-/// end of the launch and then opens the menu, the second scene of the build. Until the ad manager takes that
-/// decision (through <see cref="DecideLaunchEnd"/>), a short timer ends the launch.
+/// end of the launch and then opens the menu, the second scene of the build. The boot sets who decides that
+/// end (<see cref="Ender"/>); when no one takes it, a short timer ends the launch.
 /// </summary>
 public sealed class LaunchSequence : Behaviour
 {
@@ -16,23 +22,32 @@ public sealed class LaunchSequence : Behaviour
     public float launchSeconds = 1.5f;
 
     /// <summary>
-    /// The one place the ad manager joins the launch: when set, it is given the call that opens the menu and
-    /// makes it when the launch is over (house-ad picture in, or its own time-out). Null: the timer decides.
+    /// Who decides when launches end, set by <see cref="GameSetup.Boot"/>: by default the ad manager, on the
+    /// first launch of a process (<see cref="AdManagerEndsFirstLaunch"/>).
     /// </summary>
-    public static Action<Action>? DecideLaunchEnd;
+    public static LaunchEnder? Ender;
 
-    /// <summary>Set by the scene when the ad manager made with it ends the launch; the timer then stays off.</summary>
-    public bool endedByAdManager;
-
+    bool _endTakenOver;
     bool _ended;
 
-    static LaunchSequence() => GameLoop.ResetHooks += () => DecideLaunchEnd = null;
+    /// <summary>Asks <see cref="Ender"/> once, as the scene builds the launch, whether it takes the launch's end over.</summary>
+    public void AskEnder() => _endTakenOver = Ender?.Invoke(EndLaunch) == true;
+
+    /// <summary>
+    /// The ad manager, kept across scenes, ends the first launch of a process: after the welcome gift on the
+    /// very first launch, then as soon as the menu's house ad is in (or is known not to come), at most 8 s
+    /// later. A later pass through the intro scene keeps the short timer.
+    /// </summary>
+    public static bool AdManagerEndsFirstLaunch(Action endLaunch)
+    {
+        if (AdManager.instance is { destroyed: false }) return false;
+        AdManager.Create(openMenu: endLaunch);
+        return true;
+    }
 
     protected override void Start()
     {
-        if (endedByAdManager) return;
-        if (DecideLaunchEnd != null) DecideLaunchEnd(EndLaunch);
-        else Invoke(nameof(EndLaunch), launchSeconds);
+        if (!_endTakenOver) Invoke(nameof(EndLaunch), launchSeconds);
     }
 
     /// <summary>Opens the menu, once, and only while this launch's scene is still the one running.</summary>

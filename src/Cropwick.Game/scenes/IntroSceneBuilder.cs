@@ -37,15 +37,8 @@ public sealed class IntroSceneBuilder : ISceneBuilder
 
         SceneAudio.SoundPlayer();
 
-        var launch = new GameObject("Launch").AddComponent<LaunchSequence>();
-        // The ad manager, kept across scenes, decides when the first launch of a process ends: after the
-        // welcome gift on the very first launch, then as soon as the menu's house ad is in (or is known not
-        // to come), at most 8 s later. A later pass through this scene keeps the short timer.
-        if (LaunchSequence.DecideLaunchEnd == null && AdManager.instance is not { destroyed: false })
-        {
-            launch.endedByAdManager = true;
-            AdManager.Create(openMenu: launch.EndLaunch);
-        }
+        // The boot's ender (the ad manager on the first launch of a process) may take the launch's end over.
+        new GameObject("Launch").AddComponent<LaunchSequence>().AskEnder();
     }
 
     /// <summary>The game's name on its ribbon, a line under it and a tractor at the foot of the page; none of it is a button.</summary>

@@ -83,8 +83,6 @@ public sealed partial class AdManager : Behaviour
     public static AdManager Create(GameCategory category = GameCategory.Simulation, Action? openMenu = null)
     {
         if (instance != null && !instance.destroyed) return instance;
-        Tween.Init();
-        CanvasEvents.Init();
         var root = new GameObject("AdManager");
         // The scene it is made in (the one being built when a scene builder calls this) is the launch scene.
         var launchScene = root.scene;

@@ -50,7 +50,7 @@ public sealed class GameSession
     {
         if (UsesFixedStep) WallClock.Source = new SimulatedClock(WallClock.Now);
         if (StartWorld != null) StartWorld(store);
-        else GameSetup.Boot(store, _options.Scene);
+        else GameSetup.Boot(store, new GameBootOptions { FirstScene = _options.Scene });
         // Told after the boot, which clears earlier messages: the player must know the run is not saved.
         if (store.Problem is string problem) Notices.Post(problem);
         if (_script != null)

@@ -35,7 +35,6 @@ public sealed class GamepadTests : EngineTest
 
     public GamepadTests()
     {
-        Input.Init();
         Recorder.Clear();
         PlayerPrefs.Store = new MemoryStore();
         StartScenes(new DelegateSceneBuilder("Pad", _ => new GameObject("Recorder").AddComponent<Recorder>()));

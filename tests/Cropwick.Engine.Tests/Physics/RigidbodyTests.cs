@@ -184,7 +184,7 @@ public class RigidbodyTests : PhysicsTest
     {
         Vector3 Run()
         {
-            GameLoop.Reset();
+            EngineBoot.Start();
             StartEmptyScene();
             Ground();
             var boxes = new List<Rigidbody>();

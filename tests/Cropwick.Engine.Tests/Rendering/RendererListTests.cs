@@ -103,7 +103,7 @@ public class RendererListTests : EngineTest
         Assert.Equal("Cam2", Assert.Single(Camera.All).name);
         Assert.Empty(Light.All);
 
-        GameLoop.Reset();
+        EngineBoot.Start();
         Assert.Empty(Camera.All);
     }
 

@@ -13,7 +13,6 @@ public sealed class ScriptRunnerTests : EngineTest
         PlayerPrefs.Store = new MemoryStore();
         TestGlobals.Reset();
         TapTester.lastBegan = TapTester.lastEnded = null;
-        CanvasEvents.Init();
         SceneManager.SetBuildList(new ISceneBuilder[] { new DelegateSceneBuilder("Start", _ => { }), TestFarm.Builder() });
         SceneManager.LoadScene(0);
     }

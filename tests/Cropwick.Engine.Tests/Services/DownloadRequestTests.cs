@@ -92,7 +92,7 @@ public sealed class DownloadRequestTests : EngineTest
     {
         bool called = false;
         var request = DownloadRequest.Text("https://example.com/old.xml", _ => called = true);
-        GameLoop.Reset();
+        EngineBoot.Start();
         _http.Pending["https://example.com/old.xml"].SetResult(DownloadResult.Success("https://example.com/old.xml", 200, Array.Empty<byte>(), "x"));
         Step(2);
 

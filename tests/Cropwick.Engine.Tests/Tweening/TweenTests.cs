@@ -571,7 +571,7 @@ public class TweenTests : EngineTest
         Assert.Equal(1, Tween.ActiveCount);
         Assert.Equal(1, Tween.Count(kept));
 
-        GameLoop.Reset();
+        EngineBoot.Start();
         Assert.Equal(0, Tween.ActiveCount);
     }
 

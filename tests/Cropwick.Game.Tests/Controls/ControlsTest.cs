@@ -10,7 +10,7 @@ namespace Cropwick.Game.Tests.Controls;
 /// </summary>
 public abstract class ControlsTest : PlayTest
 {
-    protected ControlsTest() => DesktopControls.Install();
+    protected ControlsTest() : base(TestBoot with { DesktopControls = true }) { }
 
     /// <summary>Level 6 (no hand of its own) in play, the button tour already seen.</summary>
     protected void Drive(int level = 6)

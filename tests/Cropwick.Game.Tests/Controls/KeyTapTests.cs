@@ -1,28 +1,11 @@
 using Cropwick.Engine;
+using Cropwick.Game.Tests.Play;
 
 namespace Cropwick.Game.Tests.Controls;
 
 /// <summary>Keys press the game scene's buttons through the tap dispatcher: the tap table, the hand and the hit-test all apply.</summary>
 public sealed class KeyTapTests : ControlsTest
 {
-    /// <summary>What pressing the button changed, read from the game as the tap table tests read it.</summary>
-    static Func<bool> Watch(string button)
-    {
-        bool reverse = GM.mb_IsReverse;
-        var controls = GlobalVariables.mVehicleControls;
-        var vehicle = GlobalVariables.mVehicleType;
-        return button switch
-        {
-            "GearBox" => () => GM.mb_IsReverse != reverse,
-            "Pause" => () => State == eGAME_STATE.Pause,
-            "ChangeControls" => () => GlobalVariables.mVehicleControls != controls,
-            "TaskButton" => () => GM.isTaskOpened,
-            "ChangeVehicle" => () => GlobalVariables.mVehicleType != vehicle,
-            "Maps" => () => State == eGAME_STATE.Map,
-            _ => throw new ArgumentOutOfRangeException(nameof(button)),
-        };
-    }
-
     static KeyCode KeyOf(string button) => button switch
     {
         "GearBox" => KeyCode.R,
@@ -34,33 +17,16 @@ public sealed class KeyTapTests : ControlsTest
         _ => throw new ArgumentOutOfRangeException(nameof(button)),
     };
 
-    // The same rows as the taps' own table: a key must answer exactly where a tap answers.
+    // The taps' own table: a key must answer exactly where a tap answers.
     [Theory]
-    [InlineData(GamePlayManager.HandInsEnum.Gear, "GearBox", true)]
-    [InlineData(GamePlayManager.HandInsEnum.Gear, "Pause", false)]
-    [InlineData(GamePlayManager.HandInsEnum.Gear, "ChangeControls", false)]
-    [InlineData(GamePlayManager.HandInsEnum.Gear, "TaskButton", false)]
-    [InlineData(GamePlayManager.HandInsEnum.Gear, "ChangeVehicle", false)]
-    [InlineData(GamePlayManager.HandInsEnum.Gear, "Maps", false)]
-    [InlineData(GamePlayManager.HandInsEnum.ChangeVehicle, "ChangeVehicle", true)]
-    [InlineData(GamePlayManager.HandInsEnum.ChangeVehicle, "GearBox", false)]
-    [InlineData(GamePlayManager.HandInsEnum.Maps, "Maps", true)]
-    [InlineData(GamePlayManager.HandInsEnum.Maps, "Pause", false)]
-    [InlineData(GamePlayManager.HandInsEnum.Accel, "GearBox", false)]
-    [InlineData(GamePlayManager.HandInsEnum.Accel, "Pause", false)]
-    [InlineData(null, "GearBox", true)]
-    [InlineData(null, "Pause", true)]
-    [InlineData(null, "ChangeControls", true)]
-    [InlineData(null, "TaskButton", true)]
-    [InlineData(null, "ChangeVehicle", true)]
-    [InlineData(null, "Maps", true)]
+    [MemberData(nameof(HandGateTable.Rows), MemberType = typeof(HandGateTable))]
     public void A_key_answers_exactly_where_a_tap_on_its_button_answers(GamePlayManager.HandInsEnum? hand, string button, bool answers)
     {
         foreach (bool byKey in new[] { false, true })
         {
             Drive();
             if (hand is { } kind) GM.HandInstructions(kind);
-            var changed = Watch(button);
+            var changed = HandGateTable.Watch(button);
             if (byKey) Press(KeyOf(button));
             else Tap(button);
             Assert.True(answers == changed(), $"{button} {(byKey ? "by key" : "by tap")} with hand {hand}: expected {(answers ? "an answer" : "nothing")}");

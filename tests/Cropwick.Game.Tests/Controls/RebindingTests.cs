@@ -20,10 +20,7 @@ public sealed class RebindingTests : ControlsTest
     /// <summary>A new start of the game on the same store: everything in memory is gone, the saved keys stay.</summary>
     void Restart()
     {
-        GameLoop.Reset();
-        GlobalVariables.ResetToDefaults();
-        DrivingState.Reset();
-        DesktopControls.Install();
+        GameSetup.Boot(Store, TestBoot with { DesktopControls = true });
         Drive();
     }
 

@@ -167,7 +167,7 @@ public sealed class GameTimerTests : FieldsTest
         GameLoop.Tick(0.02f);
         Assert.Equal(LevelTable.For(2).TimeSeconds, timer.mf_LevelCompleteTimer, 1);
 
-        GameLoop.Reset();
+        EngineBoot.Start();
         GlobalVariables.mGameMode = eGAMEPLAY_MODE.FreeMode;
         ControllerWithOffer();
         FieldsBuilder.Build(Array.Empty<GameObject>());

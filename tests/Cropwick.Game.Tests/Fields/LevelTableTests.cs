@@ -82,7 +82,7 @@ public sealed class LevelTableTests
     [Fact]
     public void Writing_a_definition_into_a_level_object_builds_its_field_records()
     {
-        Cropwick.Engine.GameLoop.Reset();
+        Cropwick.Engine.EngineBoot.Start();
         var data = new Cropwick.Engine.GameObject("LevelData7").AddComponent<LevelDatas>();
 
         LevelTable.Apply(LevelTable.For(7), data);
@@ -94,13 +94,13 @@ public sealed class LevelTableTests
         Assert.Equal(eLandState.Seeded, data.mLandDetails[2].mCurrentLandState);
         Assert.Equal(eCrop.None, data.mLandDetails[1].mCurrentSeededCrop);
         Assert.Equal(GamePlayManager.TaskText(7), data.sInstruction);
-        Cropwick.Engine.GameLoop.Reset();
+        Cropwick.Engine.EngineBoot.Start();
     }
 
     [Fact]
     public void A_starting_crop_is_taken_only_for_a_field_that_starts_sown()
     {
-        Cropwick.Engine.GameLoop.Reset();
+        Cropwick.Engine.EngineBoot.Start();
         var data = new Cropwick.Engine.GameObject("LevelData").AddComponent<LevelDatas>();
         data.mCurrentSeededCrop2 = eCrop.Wheat;
         data.mb_IsSeeded3 = true;
@@ -115,6 +115,6 @@ public sealed class LevelTableTests
         Assert.Equal(eCrop.None, data.mLandDetails[0].mTargetSeed);
         Assert.Equal(eLandState.Plowed, data.mLandDetails[3].mCurrentLandState);
         Assert.Equal(eLandState.Seeded, data.mLandDetails[3].mTargetLandState);
-        Cropwick.Engine.GameLoop.Reset();
+        Cropwick.Engine.EngineBoot.Start();
     }
 }

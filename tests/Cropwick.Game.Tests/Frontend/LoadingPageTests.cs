@@ -69,7 +69,7 @@ public sealed class LoadingPageTests : UiTest
     [Fact]
     public void The_game_s_own_loading_scene_opens_the_game_scene_after_two_seconds_at_zero()
     {
-        GameSetup.Boot(new MemoryStore(), SceneList.LoadingScene);
+        GameSetup.Boot(new MemoryStore(), new GameBootOptions { FirstScene = SceneList.LoadingScene });
         GlobalVariables.sSceneToBeLoaded = SceneList.GameScene;
 
         RunFor(1.96f);

@@ -21,30 +21,11 @@ public sealed class RecordingApp : IApplicationControl
 public abstract class MenuTest : GameFixture
 {
     protected readonly RecordingApp App = new();
-    protected readonly List<string> OpenedLinks = new();
 
-    sealed class LinkRecorder(List<string> links) : ILinkOpener
-    {
-        public bool Open(string url)
-        {
-            links.Add(url);
-            return true;
-        }
-    }
+    /// <summary>The links the game asked the device to open.</summary>
+    protected List<string> OpenedLinks => Links.Opened;
 
-    protected MenuTest()
-    {
-        Tween.Init();
-        Device.UseDesktopDefaults();
-        Device.App = App;
-        Device.Links = new LinkRecorder(OpenedLinks);
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        Device.UseDesktopDefaults();
-    }
+    protected MenuTest() => Device.App = App;
 
     protected static MenuPageHandler Menu => MenuPageHandler.Instance ?? throw new InvalidOperationException("no menu controller");
     protected static ePAGESELECTED Page => Menu.mSelectedPage;

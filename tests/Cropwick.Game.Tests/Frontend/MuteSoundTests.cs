@@ -110,9 +110,8 @@ public sealed class MuteSoundTests : UiTest
                 Assert.Equal(0f, AudioListener.volume);
             }
 
-            // A new process: fresh engine, full volume, the store opened again from its file.
-            GameLoop.Reset();
-            AudioListener.volume = 1f;
+            // A new process: fresh engine (at full volume), the store opened again from its file.
+            EngineBoot.Start();
             using (var store = SqliteStore.Open(path))
             {
                 PlayerPrefs.Store = store;
@@ -121,7 +120,7 @@ public sealed class MuteSoundTests : UiTest
                 mute.OnSoundButtonclick();
             }
 
-            GameLoop.Reset();
+            EngineBoot.Start();
             AudioListener.volume = 0f;
             using (var store = SqliteStore.Open(path))
             {

@@ -13,15 +13,12 @@ public sealed class FollowerTests : IDisposable
 
     public FollowerTests()
     {
-        GameLoop.Reset();
-        GlobalVariables.ResetToDefaults();
-        SceneManager.SetBuildList(new ISceneBuilder[] { new DelegateSceneBuilder("Arrow", Build) });
-        SceneManager.LoadScene(0);
+        GameSetup.Boot(new MemoryStore(), GameFixture.TestBoot with { Scenes = [new DelegateSceneBuilder("Arrow", Build)], LoadFirstScene = true, FirstScene = "Arrow" });
     }
 
     public void Dispose()
     {
-        GameLoop.Reset();
+        EngineBoot.Start();
         GC.SuppressFinalize(this);
     }
 

@@ -11,31 +11,13 @@ namespace Cropwick.Game.Tests.Play;
 public abstract class PlayTest : GameFixture
 {
     protected const float Frame = 0.02f;
-    protected readonly List<string> OpenedLinks = new();
 
-    sealed class LinkRecorder : ILinkOpener
-    {
-        readonly List<string> _links;
-        public LinkRecorder(List<string> links) => _links = links;
-        public bool Open(string url)
-        {
-            _links.Add(url);
-            return true;
-        }
-    }
+    protected PlayTest() { }
 
-    protected PlayTest()
-    {
-        Tween.Init();
-        Device.UseDesktopDefaults();
-        Device.Links = new LinkRecorder(OpenedLinks);
-    }
+    protected PlayTest(GameBootOptions options) : base(options) { }
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        Device.UseDesktopDefaults();
-    }
+    /// <summary>The links the game asked the device to open.</summary>
+    protected List<string> OpenedLinks => Links.Opened;
 
     protected static GamePlayManager GM => GamePlayManager.Instance ?? throw new InvalidOperationException("no gameplay controller");
     protected static eGAME_STATE State => GlobalVariables.mGameState;

@@ -15,44 +15,15 @@ public sealed class TapTableTests : PlayTest
     }
 
     [Theory]
-    [InlineData(GamePlayManager.HandInsEnum.Gear, "GearBox", true)]
-    [InlineData(GamePlayManager.HandInsEnum.Gear, "Pause", false)]
-    [InlineData(GamePlayManager.HandInsEnum.Gear, "ChangeControls", false)]
-    [InlineData(GamePlayManager.HandInsEnum.Gear, "TaskButton", false)]
-    [InlineData(GamePlayManager.HandInsEnum.Gear, "ChangeVehicle", false)]
-    [InlineData(GamePlayManager.HandInsEnum.Gear, "Maps", false)]
-    [InlineData(GamePlayManager.HandInsEnum.ChangeVehicle, "ChangeVehicle", true)]
-    [InlineData(GamePlayManager.HandInsEnum.ChangeVehicle, "GearBox", false)]
-    [InlineData(GamePlayManager.HandInsEnum.Maps, "Maps", true)]
-    [InlineData(GamePlayManager.HandInsEnum.Maps, "Pause", false)]
-    [InlineData(GamePlayManager.HandInsEnum.Accel, "GearBox", false)]
-    [InlineData(GamePlayManager.HandInsEnum.Accel, "Pause", false)]
-    [InlineData(null, "GearBox", true)]
-    [InlineData(null, "Pause", true)]
-    [InlineData(null, "ChangeControls", true)]
-    [InlineData(null, "TaskButton", true)]
-    [InlineData(null, "ChangeVehicle", true)]
-    [InlineData(null, "Maps", true)]
+    [MemberData(nameof(HandGateTable.Rows), MemberType = typeof(HandGateTable))]
     public void While_the_hand_shows_only_the_button_it_points_at_answers(GamePlayManager.HandInsEnum? hand, string button, bool answers)
     {
         PlayWithHand(hand);
-        bool reverse = GM.mb_IsReverse;
-        var controls = GlobalVariables.mVehicleControls;
-        var vehicle = GlobalVariables.mVehicleType;
+        var changed = HandGateTable.Watch(button);
 
         Tap(button);
 
-        bool changed = button switch
-        {
-            "GearBox" => GM.mb_IsReverse != reverse,
-            "Pause" => State == eGAME_STATE.Pause,
-            "ChangeControls" => GlobalVariables.mVehicleControls != controls,
-            "TaskButton" => GM.isTaskOpened,
-            "ChangeVehicle" => GlobalVariables.mVehicleType != vehicle,
-            "Maps" => State == eGAME_STATE.Map,
-            _ => throw new ArgumentOutOfRangeException(nameof(button)),
-        };
-        Assert.Equal(answers, changed);
+        Assert.Equal(answers, changed());
     }
 
     [Theory]

@@ -21,9 +21,7 @@ public sealed class GamesServiceTests : ServicesTest
         Assert.False(IsUp(games.SignInDialog));
 
         // A new launch with the saved sign-in: silent.
-        GameLoop.Reset();
-        Tween.Init();
-        PlayerPrefs.Store = Store;
+        EngineBoot.Start(new EngineOptions { Store = Store });
         ads = Launch();
         ads.RunActions(AdManager.PageType.Menu, 1, 0);
         Assert.False(IsUp(PlayServicesController.instance!.SignInDialog));

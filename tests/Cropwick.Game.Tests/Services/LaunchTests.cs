@@ -99,9 +99,7 @@ public sealed class LaunchTests : ServicesTest
         Assert.Equal(1, menuLoads);
 
         // A later manager made in an intro scene that the player already left does nothing.
-        GameLoop.Reset();
-        Tween.Init();
-        PlayerPrefs.Store = Store;
+        EngineBoot.Start(new EngineOptions { Store = Store });
         SceneManager.SetBuildList(SceneList.CreateAll());
         SceneManager.sceneLoaded += CountMenu;
         SceneManager.LoadScene(SceneList.IntroScene);

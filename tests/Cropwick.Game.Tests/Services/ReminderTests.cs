@@ -31,9 +31,7 @@ public sealed class ReminderTests : ServicesTest
             ServiceSettings.FilesFolder = folder;
             Launch();
             _clock.Now = Start.AddHours(1);
-            GameLoop.Reset();
-            Tween.Init();
-            PlayerPrefs.Store = Store;
+            EngineBoot.Start(new EngineOptions { Store = Store });
             Launch();
 
             var pending = new LocalReminders(Path.Combine(folder, LocalReminders.FileName)).Pending;
@@ -63,14 +61,10 @@ public sealed class ReminderTests : ServicesTest
         try
         {
             ServiceSettings.FilesFolder = folder;
-            GameLoop.Reset();
-            Tween.Init();
-            PlayerPrefs.Store = Store;
+            EngineBoot.Start(new EngineOptions { Store = Store });
             Launch();
             Store.SetInt(PrefKeys.Stopnotification, 1);
-            GameLoop.Reset();
-            Tween.Init();
-            PlayerPrefs.Store = Store;
+            EngineBoot.Start(new EngineOptions { Store = Store });
             Launch();
             Assert.Empty(new LocalReminders(Path.Combine(folder, LocalReminders.FileName)).Pending);
 

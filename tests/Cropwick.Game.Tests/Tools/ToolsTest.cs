@@ -10,37 +10,25 @@ namespace Cropwick.Game.Tests.Tools;
 /// name as it does in the game scene. Vehicles move the way a driver would bring them somewhere: a little
 /// each physics step, so that trigger volumes see them arrive.
 /// </summary>
-public abstract class ToolsTest : IDisposable
+public abstract class ToolsTest : GameFixture
 {
     protected const float Frame = 0.02f;
-    protected readonly MemoryStore Store = new();
 
     protected ToolsTest()
     {
-        GameLoop.Reset();
-        GlobalVariables.ResetToDefaults();
         GlobalVariables.mb_IsIntroScene = false;
         GlobalVariables.mGameMode = eGAMEPLAY_MODE.Levels;
         GlobalVariables.iCurrentLevel = 5;
         PlayerPrefs.Store = Store;
         // The first-plowing tip has been seen: hitching a plower hands control straight back.
         Store.SetInt(GlobalVariables.sIsInstruction, 1);
-        Input.Init();
-        Tween.Init();
 
         var ground = new GameObject("Ground") { layer = GameLayers.Ground };
         ground.transform.position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().size = new Vector3(600, 1, 600);
     }
 
-    public virtual void Dispose()
-    {
-        GameLoop.Reset();
-        GlobalVariables.ResetToDefaults();
-        GC.SuppressFinalize(this);
-    }
-
-    protected static void Step(int frames = 1)
+    protected static new void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) GameLoop.Tick(Frame);
     }

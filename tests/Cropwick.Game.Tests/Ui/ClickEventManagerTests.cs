@@ -134,7 +134,7 @@ public sealed class ClickEventManagerTests : UiTest
     public void A_fresh_engine_forgets_every_controller_and_the_address()
     {
         ClickEventManager.sMoreGamesUrl = "https://example.org/x";
-        GameLoop.Reset();
+        EngineBoot.Start();
         GlobalVariables.mGameScene = eCURRENTSCENE.Menu;
 
         ClickEventManager.CheckGUIClick("Play", null);

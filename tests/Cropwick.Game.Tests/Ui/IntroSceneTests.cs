@@ -63,7 +63,14 @@ public sealed class IntroSceneTests : UiTest
     public void The_ad_manager_can_take_over_when_the_launch_ends_and_the_menu_opens_once()
     {
         Action? openMenu = null;
-        LaunchSequence.DecideLaunchEnd = end => openMenu = end;
+        GameSetup.Boot(Store, TestBoot with
+        {
+            LaunchEnder = end =>
+            {
+                openMenu = end;
+                return true;
+            },
+        });
         StartIntro();
 
         RunFor(3f);
@@ -80,10 +87,11 @@ public sealed class IntroSceneTests : UiTest
     }
 
     [Fact]
-    public void A_reset_engine_forgets_the_ad_managers_hook()
+    public void A_new_boot_gives_the_end_of_the_launch_back_to_the_ad_manager()
     {
-        LaunchSequence.DecideLaunchEnd = _ => { };
-        GameLoop.Reset();
-        Assert.Null(LaunchSequence.DecideLaunchEnd);
+        GameSetup.Boot(Store, TestBoot with { LaunchEnder = _ => true });
+        Assert.NotEqual(LaunchSequence.AdManagerEndsFirstLaunch, LaunchSequence.Ender);
+        GameSetup.Boot(Store, TestBoot);
+        Assert.Equal(LaunchSequence.AdManagerEndsFirstLaunch, LaunchSequence.Ender);
     }
 }

@@ -4,21 +4,6 @@ using Cropwick.Game.Content;
 
 namespace Cropwick.Game.Tests.Ui;
 
-/// <summary>A link opener that only remembers what it was asked to open.</summary>
-public sealed class RecordingLinks : ILinkOpener
-{
-    public readonly List<string> Opened = new();
-
-    /// <summary>Acts as a device that can open no link at all.</summary>
-    public bool Refuse;
-
-    public bool Open(string url)
-    {
-        Opened.Add(url);
-        return !Refuse;
-    }
-}
-
 /// <summary>A scene controller stand-in that records every tapped name it is given.</summary>
 public sealed class TapLog : ITapReceiver
 {
@@ -31,40 +16,11 @@ public sealed class TapLog : ITapReceiver
 /// screen, an in-memory store, a recording link opener and log, scenes built from code, frames of 0.02 s,
 /// and taps through the real input path (press, a frame, release, a frame).
 /// </summary>
-public abstract class UiTest : IDisposable
+public abstract class UiTest : GameFixture
 {
     protected const float Frame = 0.02f;
 
-    protected readonly List<(LogLevel level, string text)> Log = new();
-    protected readonly RecordingLinks Links = new();
     protected readonly TapLog Taps = new();
-    readonly Action<LogLevel, string> _sink;
-
-    protected UiTest()
-    {
-        GameLoop.Reset();
-        GlobalVariables.ResetToDefaults();
-        Screen.SetSize(1280, 800);
-        PlayerPrefs.Store = new MemoryStore();
-        AudioListener.volume = 1f;
-        Device.Links = Links;
-        Input.Init();
-        CanvasEvents.Init();
-        Tween.Init();
-        _sink = (level, text) => Log.Add((level, text));
-        Debug.AddSink(_sink);
-    }
-
-    public virtual void Dispose()
-    {
-        Debug.RemoveSink(_sink);
-        GameLoop.Reset();
-        Screen.SetSize(1280, 800);
-        Device.UseDesktopDefaults();
-        AudioListener.volume = 1f;
-        GlobalVariables.ResetToDefaults();
-        GC.SuppressFinalize(this);
-    }
 
     /// <summary>Loads a one-scene game whose builder runs <paramref name="build"/>.</summary>
     protected static Scene StartScene(Action<Scene> build, string name = "Test")
@@ -80,12 +36,12 @@ public abstract class UiTest : IDisposable
         SceneManager.LoadScene(0);
     }
 
-    protected static void Step(int frames = 1)
+    protected static new void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) GameLoop.Tick(Frame);
     }
 
-    protected static void RunFor(float seconds) => Step((int)MathF.Round(seconds / Frame));
+    protected static new void RunFor(float seconds) => Step((int)MathF.Round(seconds / Frame));
 
     /// <summary>Makes <see cref="Taps"/> the controller of the menu scene and makes the menu current.</summary>
     protected void ListenAsMenu()
