@@ -13,7 +13,8 @@ public sealed class EngineOptions
 /// <summary>
 /// The one place that starts the engine: a new <see cref="EngineContext"/> (clock, loop lists, timers and
 /// routines), every other registry of the engine cleared, every frame system hooked into the loop in one
-/// fixed order, then the game's reset hooks. The program, the benchmark and every test fixture start here.
+/// fixed order. The game's boot puts its own state back on top of it; the program, the benchmark and every
+/// test fixture start through the two.
 /// </summary>
 public static class EngineBoot
 {
@@ -30,7 +31,6 @@ public static class EngineBoot
         var context = new EngineContext();
         EngineContext.Current = context;
         ResetRegistries();
-        GameLoop.RunResetHooks();
         if (options?.Store is { } store) PlayerPrefs.Store = store;
         if (options?.ScreenSize is var (width, height)) Screen.SetSize(width, height);
         return context;

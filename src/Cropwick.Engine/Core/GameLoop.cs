@@ -153,13 +153,5 @@ public static class GameLoop
         PendingStart.RemoveAll(static b => b.destroyed);
     }
 
-    /// <summary>
-    /// Registries outside the engine (the game's own) clear their state here on every
-    /// <see cref="EngineBoot.Start"/>, after the engine's own registries.
-    /// </summary>
-    public static event Action? ResetHooks;
-
-    internal static void RunResetHooks() => ResetHooks?.Invoke();
-
     internal static int UpdaterCount => Updaters.Count;
 }

@@ -22,11 +22,7 @@ public static class ControlBindings
     static readonly Dictionary<string, KeyCode[]> Keys = new();
     static readonly Dictionary<string, GamepadButton[]> Pads = new();
 
-    static ControlBindings()
-    {
-        GameLoop.ResetHooks += SetDefaults;
-        SetDefaults();
-    }
+    static ControlBindings() => SetDefaults();
 
     public static KeyCode GetKey(ControlAction a, int index) => Keys[a.Id][index];
 
@@ -136,7 +132,7 @@ public static class ControlBindings
         Save();
     }
 
-    static void SetDefaults()
+    internal static void SetDefaults()
     {
         foreach (var a in ControlTable.Actions)
         {

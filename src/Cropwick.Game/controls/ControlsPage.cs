@@ -21,8 +21,8 @@ public sealed class ControlsPage : Behaviour, ITapReceiver
 
     public static ControlsPage? Instance { get; private set; }
 
-    // Frame numbers start again with a fresh engine.
-    static ControlsPage() => GameLoop.ResetHooks += () => ClosedFrame = -1;
+    /// <summary>Frame numbers start again with a fresh engine.</summary>
+    internal static void ForgetLastClose() => ClosedFrame = -1;
 
     /// <summary>True while a controls page is showing.</summary>
     public static bool IsOpen => Instance != null && !Instance.destroyed && Instance._open;

@@ -40,7 +40,8 @@ public sealed class AchievementsHandler : Behaviour
     /// <summary>Raised after an achievement has been granted (the toast and the page listen).</summary>
     public static event Action<AchievementInfo>? Granted;
 
-    static AchievementsHandler() => GameLoop.ResetHooks += () => Granted = null;
+    /// <summary>Forgets the listeners of an earlier run.</summary>
+    internal static void Reset() => Granted = null;
 
     /// <summary>
     /// The live handler; when there is none, one is made on an object that lives across scene loads, with its

@@ -28,8 +28,6 @@ public static class GameplayServices
     /// <summary>The games service's leaderboard and achievement pages (menu buttons).</summary>
     public static Action? ShowLeaderBoards, ShowAchievements;
 
-    static GameplayServices() => GameLoop.ResetHooks += Clear;
-
     /// <summary>Forgets every hook (a fresh process).</summary>
     public static void Clear()
     {

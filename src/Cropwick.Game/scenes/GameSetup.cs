@@ -35,11 +35,24 @@ public static class GameSetup
     {
         options ??= new GameBootOptions();
         EngineBoot.Start(new EngineOptions { Store = store, ScreenSize = options.ScreenSize });
-        GlobalVariables.ResetToDefaults();
-        DrivingState.Reset();
+        ResetGameState();
         LaunchSequence.Ender = options.LaunchEnder ?? LaunchSequence.AdManagerEndsFirstLaunch;
         if (options.DesktopControls) Cropwick.Game.DesktopControls.Install();
         SceneManager.SetBuildList(options.Scenes ?? SceneList.CreateAll());
         if (options.LoadFirstScene) SceneManager.LoadScene(options.FirstScene ?? SceneList.IntroScene);
+    }
+
+    /// <summary>Every piece of game-wide state an earlier run may have left, put back to a new process's.</summary>
+    static void ResetGameState()
+    {
+        GlobalVariables.ResetToDefaults();
+        DrivingState.Reset();
+        ClickEventManager.Reset();
+        ControlBindings.SetDefaults();
+        ControlsPage.ForgetLastClose();
+        GameplayServices.Clear();
+        AchievementsHandler.Reset();
+        XMLReader.Reset();
+        AnimalAIHandler.Reset();
     }
 }

@@ -28,7 +28,8 @@ public sealed class XMLReader : Behaviour
 
     static bool _toldNoAddress;
 
-    static XMLReader() => GameLoop.ResetHooks += () => _toldNoAddress = false;
+    /// <summary>A fresh run says again that no address is set.</summary>
+    internal static void Reset() => _toldNoAddress = false;
 
     protected override void Awake() => instance = this;
 

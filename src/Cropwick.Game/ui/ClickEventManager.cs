@@ -37,11 +37,6 @@ public static class ClickEventManager
 
     public static void RemoveBackTaker(Func<bool> taker) => BackTakers.Remove(taker);
 
-    static ClickEventManager()
-    {
-        GameLoop.ResetHooks += Reset;
-    }
-
     /// <summary>Makes a controller the receiver of taps while its scene is current.</summary>
     public static void SetController(eCURRENTSCENE scene, ITapReceiver? receiver)
     {
@@ -98,7 +93,8 @@ public static class ClickEventManager
         if (!Device.Links.Open(url)) Notices.Post(LinkFailedNotice);
     }
 
-    static void Reset()
+    /// <summary>Forgets the scene controllers, back takers and the link setting of an earlier run.</summary>
+    internal static void Reset()
     {
         _menu = _gamePlay = _vehicleSelection = null;
         BackTakers.Clear();

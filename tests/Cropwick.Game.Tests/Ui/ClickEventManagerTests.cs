@@ -131,10 +131,10 @@ public sealed class ClickEventManagerTests : UiTest
     }
 
     [Fact]
-    public void A_fresh_engine_forgets_every_controller_and_the_address()
+    public void A_fresh_boot_forgets_every_controller_and_the_address()
     {
         ClickEventManager.sMoreGamesUrl = "https://example.org/x";
-        EngineBoot.Start();
+        GameSetup.Boot(Store, TestBoot);
         GlobalVariables.mGameScene = eCURRENTSCENE.Menu;
 
         ClickEventManager.CheckGUIClick("Play", null);

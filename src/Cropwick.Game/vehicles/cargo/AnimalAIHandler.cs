@@ -22,7 +22,8 @@ public sealed class AnimalAIHandler : Behaviour
     /// <summary>Shared by every animal so a scene's herd is varied but each run starts alike.</summary>
     static Random _random = new(1729);
 
-    static AnimalAIHandler() => GameLoop.ResetHooks += () => _random = new Random(1729);
+    /// <summary>Each run's herd starts alike.</summary>
+    internal static void Reset() => _random = new Random(1729);
 
     protected override void Start()
     {
