@@ -13,7 +13,9 @@ public enum ControlGroup { Answers, Driving, Garage }
 /// <summary>
 /// One desktop action: the tap names it stands for in each scene, tried in order until one is a live button,
 /// and its default two keys and two pad buttons. <see cref="FixedKey"/> is a key that always does it and cannot
-/// be rebound (Escape for the back button).
+/// be rebound (Escape for the back button). <see cref="ControllerGate"/> marks an action with no drawn button of
+/// its own: its tap name goes straight to the scene's controller while one of the gate's drawn buttons is live,
+/// so it still waits behind a pop-up as a drawn button would.
 /// </summary>
 public sealed record ControlAction(
     string Id,
@@ -24,7 +26,8 @@ public sealed record ControlAction(
     K Key2 = K.None,
     P Pad1 = P.None,
     P Pad2 = P.None,
-    K FixedKey = K.None)
+    K FixedKey = K.None,
+    string[]? ControllerGate = null)
 {
     /// <summary>The tap names this action tries in the scene, or none.</summary>
     public string[] TargetsIn(eCURRENTSCENE scene) => Targets.TryGetValue(scene, out var names) ? names : Array.Empty<string>();
@@ -83,6 +86,9 @@ public static class ControlTable
     static readonly string[] ServiceAnswers =
         { "ClaimBtn", "SignInBtn", "AdPlayBtn", "CoinsCloseBtn", "ThankYouBtn", "ExitStayBtn", "RemindersCloseBtn" };
 
+    /// <summary>The garage's category keys have no button: they work while its Play button could be clicked.</summary>
+    static readonly string[] GarageGate = { GarageNames.Play };
+
     static string[] WithServices(params string[] sceneAnswers) => [.. ServiceAnswers, .. sceneAnswers];
 
     public static readonly IReadOnlyList<ControlAction> Actions = new ControlAction[]
@@ -127,8 +133,10 @@ public static class ControlTable
         new("Buy", "Buy / equip / unequip", ControlGroup.Garage, Garage(GarageNames.Buy, GarageNames.Equip, GarageNames.UnEquip), K.Space, K.None, P.X),
         new("Prev", "Previous model / level", ControlGroup.Garage, GarageAndLevels(GarageNames.Prev, LevelSelectionLayout.PrevLevels), K.LeftArrow, K.None, P.DPadLeft),
         new("Next", "Next model / level", ControlGroup.Garage, GarageAndLevels(GarageNames.Next, LevelSelectionLayout.NextLevels), K.RightArrow, K.None, P.DPadRight),
-        new("PrevUpgrade", "Previous category", ControlGroup.Garage, Garage(GarageNames.PrevUpgrade), K.PageUp, K.None, P.LeftShoulder),
-        new("NextUpgrade", "Next category", ControlGroup.Garage, Garage(GarageNames.NextUpgrade), K.PageDown, K.None, P.RightShoulder),
+        new("PrevUpgrade", "Previous category", ControlGroup.Garage, Garage(GarageNames.PrevUpgrade), K.PageUp, K.None, P.LeftShoulder,
+            ControllerGate: GarageGate),
+        new("NextUpgrade", "Next category", ControlGroup.Garage, Garage(GarageNames.NextUpgrade), K.PageDown, K.None, P.RightShoulder,
+            ControllerGate: GarageGate),
         new("Tractor_spr", "Tractors", ControlGroup.Garage, Garage("Tractor_spr"), K.Alpha1),
         new("MiniTruck_spr", "Mini trucks", ControlGroup.Garage, Garage("MiniTruck_spr"), K.Alpha2),
         new("Plower_spr", "Plowers", ControlGroup.Garage, Garage("Plower_spr"), K.Alpha3),

@@ -105,6 +105,13 @@ public sealed class DesktopControls : Behaviour
                 ClickEventManager.CheckGUIClick(names[0], null);
                 continue;
             }
+            if (a.ControllerGate != null)
+            {
+                if (!TapTargets.FindFirst(a.ControllerGate).Found) continue;
+                MarkUsed(a);
+                ClickEventManager.CheckGUIClick(names[0], null);
+                continue;
+            }
             var target = TapTargets.FindFirst(names);
             if (!target.Found) continue;
             MarkUsed(a);
