@@ -58,7 +58,14 @@ public static class Input
     static readonly HashSet<KeyCode> PendingTaps = new();
     static readonly HashSet<KeyCode> KeysWanted = new();
     static readonly List<int> PointersGone = new();
+    static readonly Stack<Pointer> SparePointers = new();
     static Touch[] _touches = Array.Empty<Touch>();
+
+    /// <summary>
+    /// One array for each number of touches, refilled every frame: the frame's touches cost no allocation
+    /// once each count has been seen.
+    /// </summary>
+    static Touch[][] _touchArrays = { Array.Empty<Touch>() };
 
     static Input()
     {
@@ -76,7 +83,10 @@ public static class Input
     {
         if (!Pointers.TryGetValue(fingerId, out var p))
         {
-            p = new Pointer { Position = screenPosition, LastPosition = screenPosition };
+            // A finger lifted earlier leaves its record for the next one: a new touch allocates nothing.
+            p = SparePointers.TryPop(out var spare) ? spare : new Pointer();
+            p.LastPosition = screenPosition;
+            p.WasDown = p.ShortPress = false;
             Pointers[fingerId] = p;
         }
         p.Position = screenPosition;
@@ -122,6 +132,7 @@ public static class Input
     // ---- Game side -----------------------------------------------------
 
     public static int touchCount => _touches.Length;
+    /// <summary>This frame's touches; the array is refilled next frame, so read it in the frame and keep no reference.</summary>
     public static Touch[] touches => _touches;
     public static Touch GetTouch(int index) => _touches[index];
 
@@ -200,9 +211,20 @@ public static class Input
             p.LastPosition = p.Position;
             p.Seen = false;
         }
-        foreach (var id in gone) Pointers.Remove(id);
-        _touches = TouchList.Count == 0 ? Array.Empty<Touch>() : TouchList.ToArray();
+        foreach (var id in gone)
+        {
+            Pointers.Remove(id, out var p);
+            SparePointers.Push(p!);
+        }
+        _touches = TouchArray(TouchList.Count);
+        TouchList.CopyTo(_touches);
         FixMouseEdges();
+    }
+
+    static Touch[] TouchArray(int count)
+    {
+        if (count >= _touchArrays.Length) Array.Resize(ref _touchArrays, count + 1);
+        return _touchArrays[count] ??= new Touch[count];
     }
 
     static bool _mouseDownEdge, _mouseUpEdge;
@@ -255,6 +277,7 @@ public static class Input
     static void Reset()
     {
         Pointers.Clear();
+        SparePointers.Clear();
         TouchList.Clear();
         KeysHeld.Clear();
         KeysReported.Clear();
