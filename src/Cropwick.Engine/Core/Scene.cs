@@ -26,6 +26,7 @@ public sealed class Scene
     internal void AddRoot(GameObject g)
     {
         if (!_roots.Contains(g)) _roots.Add(g);
+        Transform.HierarchyChanges++;
     }
 
     internal void RemoveRoot(GameObject g) => _roots.Remove(g);

@@ -9,12 +9,31 @@ namespace Cropwick.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public int sortingOrder { get; set; }
+    int _sortingOrder;
+
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            UiOrder.Changed();
+        }
+    }
+
+    protected internal override void OnEnableInternal() => UiOrder.Changed();
+    protected internal override void OnDisableInternal() => UiOrder.Changed();
+    protected internal override void OnDestroyInternal() => UiOrder.Changed();
 }
 
 /// <summary>A rectangle of a canvas page centred on its transform position, in reference pixels.</summary>
 public abstract class CanvasElement : Component
 {
+    protected internal override void OnEnableInternal() => UiOrder.Changed();
+    protected internal override void OnDisableInternal() => UiOrder.Changed();
+    protected internal override void OnDestroyInternal() => UiOrder.Changed();
+
     public Vector2 size { get; set; } = new(100, 100);
 
     /// <summary>The rectangle on screen in pixels, lower-left origin, after the transform's scale (a full-screen one reaches the window's edges).</summary>
@@ -79,28 +98,10 @@ public static class CanvasEvents
 
     public static void Init() { }
 
-    /// <summary>Canvas images that are drawn, in drawing order (last is on top).</summary>
-    public static List<CanvasElement> DrawOrder()
-    {
-        var canvases = GameObject.FindObjectsOfType<Canvas>();
-        canvases.Sort((a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
-        var list = new List<CanvasElement>();
-        foreach (var c in canvases) Collect(c.gameObject, list);
-        return list;
-    }
-
-    static void Collect(GameObject g, List<CanvasElement> list)
-    {
-        if (!g.activeInHierarchy) return;
-        foreach (var comp in g.Components)
-            if (comp is CanvasElement e && e.enabled) list.Add(e);
-        foreach (var child in g.transform.Children) Collect(child.gameObject, list);
-    }
-
     /// <summary>The topmost tap target under a screen point, or null.</summary>
     public static CanvasImage? TargetAt(Vector2 screenPoint)
     {
-        var order = DrawOrder();
+        var order = UiOrder.CanvasElements;
         for (int i = order.Count - 1; i >= 0; i--)
             if (order[i] is CanvasImage img && img.raycastTarget && img.GetScreenRect().Contains(screenPoint))
                 return img;

@@ -9,6 +9,10 @@ namespace Cropwick.Engine;
 /// </summary>
 public sealed class GUITexture : Component
 {
+    protected internal override void OnEnableInternal() => UiOrder.Changed();
+    protected internal override void OnDisableInternal() => UiOrder.Changed();
+    protected internal override void OnDestroyInternal() => UiOrder.Changed();
+
     public Picture? texture { get; set; }
 
     /// <summary>Tint and opacity; white leaves the picture as it is.</summary>
@@ -51,6 +55,10 @@ public enum TextAlignment { Left, Center, Right }
 /// <summary>A screen-space text placed like <see cref="GUITexture"/>: viewport position, anchor and pixel offset.</summary>
 public sealed class GUIText : Component
 {
+    protected internal override void OnEnableInternal() => UiOrder.Changed();
+    protected internal override void OnDisableInternal() => UiOrder.Changed();
+    protected internal override void OnDestroyInternal() => UiOrder.Changed();
+
     public string text { get; set; } = "";
 
     /// <summary>Pixel size of the letters; 0 means the default size.</summary>
