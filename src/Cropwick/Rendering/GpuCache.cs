@@ -97,6 +97,19 @@ internal sealed unsafe class GpuCache : IDisposable
         return entry;
     }
 
+    /// <summary>
+    /// A renderer's mesh with its cheaper distant looks: the looks are uploaded with the mesh the first time
+    /// it is drawn and kept as long as it is, so that moving away from a thing does not upload anything then.
+    /// </summary>
+    public MeshEntry GetMesh(EngineMesh mesh, DistantLook[]? looks)
+    {
+        var entry = GetMesh(mesh);
+        if (looks != null)
+            for (int i = 0; i < looks.Length; i++)
+                if (looks[i].mesh is EngineMesh look) GetMesh(look);
+        return entry;
+    }
+
     public Texture2D GetTexture(Picture picture)
     {
         if (_textures.TryGetValue(picture.id, out var entry))
