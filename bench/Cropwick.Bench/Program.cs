@@ -21,6 +21,8 @@ public static class Program
         ("level9-script", HeadlessFigures.LevelNineScript),
         ("window", WindowFigures.GameScene),
         ("level9-window", GameSceneFigures.WindowFrameTime),
+        ("allocations", MemoryFigures.Allocations),
+        ("memory", MemoryFigures.Peaks),
     };
 
     public static int Main(string[] args)
