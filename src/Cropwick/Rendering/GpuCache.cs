@@ -110,7 +110,18 @@ internal sealed unsafe class GpuCache : IDisposable
         return entry;
     }
 
-    public Texture2D GetTexture(Picture picture)
+    /// <summary>
+    /// The uploaded picture. With <paramref name="keepPixels"/> false its pixels are let go once uploaded, when
+    /// the picture can read them again (the interface's pictures: the world's are sampled on the CPU too).
+    /// </summary>
+    public Texture2D GetTexture(Picture picture, bool keepPixels = true)
+    {
+        var texture = Uploaded(picture);
+        if (!keepPixels && picture.HasPixelsInMemory) picture.ReleasePixels();
+        return texture;
+    }
+
+    Texture2D Uploaded(Picture picture)
     {
         if (_textures.TryGetValue(picture.id, out var entry))
         {

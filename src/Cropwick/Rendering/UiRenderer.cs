@@ -77,7 +77,8 @@ internal sealed class UiRenderer : IDisposable
             Raylib.DrawRectanglePro(dest, origin, clockwiseDegrees, tint);
             return;
         }
-        var texture = _cache.GetTexture(picture);
+        // Uploaded once, the interface's pictures need no copy in memory (page backgrounds are megabytes each).
+        var texture = _cache.GetTexture(picture, keepPixels: false);
         float sw = texture.Width * fill, sh = texture.Height;
         var source = new Rectangle(0, 0, flipX ? -sw : sw, flipY ? -sh : sh);
         Raylib.DrawTexturePro(texture, source, dest, origin, clockwiseDegrees, tint);
