@@ -23,6 +23,7 @@ public static class Program
         ("level9-window", GameSceneFigures.WindowFrameTime),
         ("allocations", MemoryFigures.Allocations),
         ("memory", MemoryFigures.Peaks),
+        ("memory-holders", MemoryCensus.GameScene),
     };
 
     public static int Main(string[] args)
