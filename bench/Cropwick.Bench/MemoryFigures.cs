@@ -13,10 +13,13 @@ internal static class MemoryFigures
 {
     const float Frame = 1f / 60f;
 
-    /// <summary>Frames played before counting: the scene is loaded, the level note closed and the driving begun.</summary>
-    const int SteadyFrames = 300;
+    /// <summary>
+    /// Frames played before counting: the scene is loaded, the level note closed, and the driving has gone on
+    /// long enough for the physics' pair tables to have grown to the farm.
+    /// </summary>
+    const int SteadyFrames = 900;
 
-    const int CountedFrames = 1200;
+    const int CountedFrames = 1800;
 
     /// <summary>Level 9 headless at its start and with ripe fields, then in the window (no multisampling), one line each.</summary>
     public static string Allocations() => string.Join(Environment.NewLine,
@@ -51,14 +54,33 @@ internal static class MemoryFigures
 
     static readonly Action Tick = static () => GameLoop.Tick(Frame);
 
-    /// <summary>The peak resident memory of a window run of level 9 and of a headless run of its script, each a fresh process.</summary>
+    /// <summary>
+    /// The peak resident memory of a headless run of the level-9 script, first with an empty content cache (every
+    /// picture and mesh generated, as after a build) and again with it filled, then of a window run of level 9;
+    /// each a fresh process.
+    /// </summary>
     public static string Peaks()
     {
-        var window = WindowFigures.Run($"level-{LevelNine.Level} game scene", new[] { GameSceneFigures.WindowChildArgument }, msaa: false, useBench: true);
-        var peak = Regex.Match(window, @"peak resident (\d+) MB");
-        string windowLine = peak.Success
-            ? $"peak memory, level-{LevelNine.Level} game scene in the window (fresh process, 600 frames, no MSAA): {peak.Groups[1].Value} MB resident (goal 250 MB)"
-            : $"peak memory in the window: failed: {window}";
-        return windowLine + Environment.NewLine + HeadlessFigures.PeakLine();
+        var cache = Path.Combine(Path.GetTempPath(), "cropwick-bench-cache-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(cache);
+        var previous = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        try
+        {
+            var first = HeadlessFigures.PeakLine(cache, "the content cache empty");
+            var second = HeadlessFigures.PeakLine(cache, "the content cache filled");
+            // The window child inherits the harness's environment.
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", cache);
+            var window = WindowFigures.Run($"level-{LevelNine.Level} game scene", new[] { GameSceneFigures.WindowChildArgument }, msaa: false, useBench: true);
+            var peak = Regex.Match(window, @"peak resident (\d+) MB");
+            string windowLine = peak.Success
+                ? $"peak memory, level-{LevelNine.Level} game scene in the window (fresh process, 600 frames, no MSAA, the content cache filled): {peak.Groups[1].Value} MB resident (goal 250 MB)"
+                : $"peak memory in the window: failed: {window}";
+            return string.Join(Environment.NewLine, first, second, windowLine);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", previous);
+            try { Directory.Delete(cache, true); } catch (IOException) { }
+        }
     }
 }

@@ -164,11 +164,12 @@ public static class ContentCache
     }
 
     /// <summary>Stores an entry; written to a side file and renamed into place, so a reader never sees half of it.</summary>
-    public static void Write(string kind, string key, ReadOnlySpan<byte> meta, ReadOnlySpan<byte> payload)
+    /// <returns>Whether the entry was stored.</returns>
+    public static bool Write(string kind, string key, ReadOnlySpan<byte> meta, ReadOnlySpan<byte> payload)
     {
         string? folder;
         lock (Gate) folder = Folder();
-        if (folder == null) return;
+        if (folder == null) return false;
         var path = PathOf(folder, kind, key);
         var temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
         try
@@ -183,12 +184,14 @@ public static class ContentCache
                 stream.Write(sum);
             }
             File.Move(temp, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             try { File.Delete(temp); }
             catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException) { }
             Warn($"cannot write to '{folder}' ({e.Message})");
+            return false;
         }
     }
 
@@ -251,16 +254,18 @@ public static class ContentCache
     public static Picture Picture(string key, Func<Picture> draw)
     {
         if (ReadMeta("picture", key) is byte[] meta && DeferredPicture(key, meta, draw) is Picture cached) return cached;
-        var made = Draw(key, draw);
+        var made = Draw(key, draw, out bool stored);
         int w = made.width, h = made.height;
-        made.SetSource(() => StoredPixels(key, w, h) ?? Draw(key, draw).pixels);
+        made.SetSource(() => StoredPixels(key, w, h) ?? Draw(key, draw, out _).pixels);
+        // Stored, the pixels are read back when they are needed, as a later run's would be.
+        if (stored) made.ReleasePixels();
         return made;
     }
 
-    static Picture Draw(string key, Func<Picture> draw)
+    static Picture Draw(string key, Func<Picture> draw, out bool stored)
     {
         var made = draw();
-        Write("picture", key, PictureMeta(made), made.pixels);
+        stored = Write("picture", key, PictureMeta(made), made.pixels);
         return made;
     }
 
@@ -271,7 +276,7 @@ public static class ContentCache
         if (w <= 0 || h <= 0 || (long)w * h * 4 > Array.MaxLength) return null;
         var name = Encoding.UTF8.GetString(meta.AsSpan(10));
         // A damaged or vanished entry (another build's run may prune this one) is drawn again.
-        return new Picture(name, w, h, () => StoredPixels(key, w, h) ?? Draw(key, draw).pixels) { smooth = meta[8] != 0, repeat = meta[9] != 0 };
+        return new Picture(name, w, h, () => StoredPixels(key, w, h) ?? Draw(key, draw, out _).pixels) { smooth = meta[8] != 0, repeat = meta[9] != 0 };
     }
 
     static byte[]? StoredPixels(string key, int w, int h) =>
