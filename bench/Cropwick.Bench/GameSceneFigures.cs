@@ -33,6 +33,8 @@ internal static class GameSceneFigures
         load.Stop();
         // Two seconds for the line-up and the fields to settle, then a minute of driving timed frame by frame.
         var stats = Measure.Rounds(120, 3600, () => GameLoop.Tick(Frame));
+        // Then what a frame of that steady driving allocates, apart from the timing's own bookkeeping.
+        var (allocated, _) = MemoryFigures.PerFrame(600, static () => GameLoop.Tick(Frame));
         float driven = LevelNine.TractorTravel();
         var state = GlobalVariables.mGameState;
         int objects = 0;
@@ -40,7 +42,7 @@ internal static class GameSceneFigures
         EngineBoot.Start();
         return $"frame cost, level-{LevelNine.Level} game scene{(ripe ? " with ripe fields" : "")} headless (logic + physics, {objects:N0} objects): mean {stats.Mean:0.000} ms, " +
                $"p99 {stats.Percentile(99):0.000} ms ({Measure.Verdict(stats.Mean, LogicBudgetMs)} the {LogicBudgetMs} ms budget); " +
-               $"scene load and first frame {load.Elapsed.TotalMilliseconds:0} ms{(ripe ? "" : " (the farm's meshes are made here, once a process)")}; the tractor drove {driven:0} m, state {state}";
+               $"{allocated:0.#} bytes allocated a frame (goal 0); scene load and first frame {load.Elapsed.TotalMilliseconds:0} ms{(ripe ? "" : " (the farm's meshes are made here, once a process)")}; the tractor drove {driven:0} m, state {state}";
     }
 
     /// <summary>At the level's start and with ripe fields, with smoothing asked for and without, one line each.</summary>
@@ -90,7 +92,7 @@ internal static class GameSceneFigures
             code = window.Run(session, new MemoryStore());
             if (SceneRenderer.Recorded is { } recorded) Console.WriteLine(BareReplay.Run(recorded, frames));
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak resident {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0} MB"));
+        // The window host printed the peak resident memory with its frame times.
         return code;
     }
 }

@@ -39,6 +39,16 @@ internal static class HeadlessFigures
                $"({game:0} s of game in {wall:0.00} s), CPU {cpu:0.00} s ({cpu / wall:0.00} cores busy), peak resident {m.Groups[4].Value} MB; {m.Groups[5].Value}";
     }
 
+    /// <summary>The peak resident memory of one headless run of the level-9 script in a fresh process.</summary>
+    public static string PeakLine(string cache, string cacheState)
+    {
+        if (!File.Exists(ScriptPath)) return $"peak memory headless: skipped ({ScriptPath} not found)";
+        var (output, error, code) = LoadFigures.RunBench(false, cache, ScriptChildArgument, ScriptPath);
+        var m = Regex.Match(output, @"game ([\d.]+) s, .*peak ([\d.]+) MB");
+        if (code != 0 || !m.Success) return $"peak memory headless: failed (exit {code}): {error.Trim().Split('\n').LastOrDefault()}";
+        return $"peak memory, level-9 script headless (fresh process, {m.Groups[1].Value} s of game, scene loads included, {cacheState}): {m.Groups[2].Value} MB resident (goal 150 MB)";
+    }
+
     /// <summary>The script child: plays the script through the headless host and prints its figures.</summary>
     public static int RunScriptChild(string path)
     {

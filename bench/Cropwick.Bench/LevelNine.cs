@@ -49,9 +49,13 @@ internal static class LevelNine
     {
         Start(store);
         _tractorStart = null;
-        var driver = new Driver { RipeFields = ripeFields };
-        GameLoop.BeforeFrame += driver.BeforeFrame;
+        // A reset of the engine keeps the loop's hooks: the last run's driver would go on tapping and steering.
+        if (_driver != null) GameLoop.BeforeFrame -= _driver.BeforeFrame;
+        _driver = new Driver { RipeFields = ripeFields };
+        GameLoop.BeforeFrame += _driver.BeforeFrame;
     }
+
+    static Driver? _driver;
 
     /// <summary>
     /// Sows every field and shows its crop grown: what a player sees before harvesting them all. Done once the
@@ -94,6 +98,10 @@ internal static class LevelNine
         int _frame;
         Vector2? _pressedAt;
 
+        /// <summary>Set once the note was tapped and has gone: the scenes are not searched again, which would allocate every frame.</summary>
+        bool _noteClosed;
+        bool _noteTapped;
+
         public void BeforeFrame()
         {
             _frame++;
@@ -103,11 +111,16 @@ internal static class LevelNine
                 Input.SetPointer(Finger, at, false);
                 _pressedAt = null;
             }
-            else if (_frame >= FirstTapFrame && FindButton("OkButton") is Vector2 button)
+            else if (_frame >= FirstTapFrame && !_noteClosed)
             {
-                // Press and release on the next frame, again until the note has gone.
-                Input.SetPointer(Finger, button, true);
-                _pressedAt = button;
+                if (FindButton("OkButton") is Vector2 button)
+                {
+                    // Press and release on the next frame, again until the note has gone.
+                    Input.SetPointer(Finger, button, true);
+                    _pressedAt = button;
+                    _noteTapped = true;
+                }
+                else if (_noteTapped) _noteClosed = true;
             }
             if (_frame == DriveFrame)
             {

@@ -21,6 +21,9 @@ public static class Program
         ("level9-script", HeadlessFigures.LevelNineScript),
         ("window", WindowFigures.GameScene),
         ("level9-window", GameSceneFigures.WindowFrameTime),
+        ("allocations", MemoryFigures.Allocations),
+        ("memory", MemoryFigures.Peaks),
+        ("memory-holders", MemoryCensus.GameScene),
     };
 
     public static int Main(string[] args)

@@ -74,6 +74,7 @@ internal static class WindowFigures
         bool droppedSmoothing = error.Result.Contains("edge smoothing (multisampling) is off", StringComparison.Ordinal);
         string mode = !msaa ? "no MSAA" : droppedSmoothing ? "MSAA 4x asked, switched off by the renderer" : "MSAA 4x";
         var peak = Regex.Match(output.Result, @"peak resident (\d+) MB");
+        var allocated = Regex.Match(output.Result, @"; ([\d.]+) bytes allocated a frame");
         var bare = Regex.Match(output.Result, @"bare replay: mean ([\d.]+) ms");
         string replay = "";
         if (bare.Success)
@@ -82,7 +83,9 @@ internal static class WindowFigures
             replay = string.Create(CultureInfo.InvariantCulture, $"; the same frame replayed in a bare raylib loop {bareMean:0.00} ms, ratio {mean / bareMean:0.00}x");
         }
         return $"window frame time, {label} 1280x800 ({where}, {mode}): mean {mean:0.00} ms ({fps:0} frames/s), p99 {p99:0.00} ms " +
-               $"({(fps >= 60 ? "meets" : "BELOW")} 60 frames/s){m.Groups[4].Value}{replay}{(peak.Success ? $"; peak resident {peak.Groups[1].Value} MB" : "")}";
+               $"({(fps >= 60 ? "meets" : "BELOW")} 60 frames/s){m.Groups[4].Value}{replay}" +
+               $"{(allocated.Success ? $"; steady play allocates {allocated.Groups[1].Value} bytes a frame (goal 0)" : "")}" +
+               $"{(peak.Success ? $"; peak resident {peak.Groups[1].Value} MB" : "")}";
     }
 
     static string? OnPath(string name)

@@ -37,4 +37,20 @@ public class FrameStatsTests
 
         Assert.Equal("frame time: mean 15.00 ms, p99 20.00 ms over 2 frames; 40,000 triangles and 120 draw calls a frame", stats.Summary());
     }
+
+    [Fact]
+    public void The_summary_adds_the_mean_bytes_allocated_a_frame_only_when_they_were_measured()
+    {
+        var stats = new FrameStats();
+        stats.Add(10);
+        stats.Add(20);
+        Assert.Null(stats.AllocatedPerFrame);
+        Assert.DoesNotContain("allocated", stats.Summary());
+
+        stats.AddAllocated(0);
+        stats.AddAllocated(0);
+        stats.AddAllocated(96);
+        Assert.Equal(32, stats.AllocatedPerFrame);
+        Assert.Equal("frame time: mean 15.00 ms, p99 20.00 ms over 2 frames; 32 bytes allocated a frame", stats.Summary());
+    }
 }

@@ -68,5 +68,6 @@ public static class EngineBoot
         AudioListener.volume = 1f;
         PhysicsWorld.Reset();
         Notices.Clear();
+        UiOrder.Changed();
     }
 }

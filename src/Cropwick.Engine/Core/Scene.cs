@@ -31,6 +31,7 @@ public sealed class Scene
     internal void AddRoot(GameObject g)
     {
         if (!_roots.Contains(g)) _roots.Add(g);
+        Transform.HierarchyChanges++;
     }
 
     internal void RemoveRoot(GameObject g) => _roots.Remove(g);

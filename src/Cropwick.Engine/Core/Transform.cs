@@ -74,10 +74,17 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>
+    /// Counts changes of the hierarchy's order (a parent changed, a root added), so that a list kept in
+    /// hierarchy order knows when to be taken again.
+    /// </summary>
+    internal static int HierarchyChanges { get; set; }
+
     /// <summary>Moves the transform under <paramref name="newParent"/> (to the root when null), keeping its world pose unless told not to.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == _parent) return;
+        HierarchyChanges++;
         if (newParent != null && newParent.IsChildOf(this))
             throw new InvalidOperationException($"Cannot parent '{name}' under its own descendant '{newParent.name}'.");
         Vector3 wp = position;

@@ -68,7 +68,14 @@ public static class Input
     static readonly HashSet<KeyCode> PendingTaps = new();
     static readonly HashSet<KeyCode> KeysWanted = new();
     static readonly List<int> PointersGone = new();
+    static readonly Stack<Pointer> SparePointers = new();
     static Touch[] _touches = Array.Empty<Touch>();
+
+    /// <summary>
+    /// One array for each number of touches, refilled every frame: the frame's touches cost no allocation
+    /// once each count has been seen.
+    /// </summary>
+    static Touch[][] _touchArrays = { Array.Empty<Touch>() };
 
     static Input()
     {
@@ -85,7 +92,10 @@ public static class Input
     {
         if (!Pointers.TryGetValue(fingerId, out var p))
         {
-            p = new Pointer { Position = screenPosition, LastPosition = screenPosition };
+            // A finger lifted earlier leaves its record for the next one: a new touch allocates nothing.
+            p = SparePointers.TryPop(out var spare) ? spare : new Pointer();
+            p.LastPosition = screenPosition;
+            p.WasDown = p.ShortPress = false;
             Pointers[fingerId] = p;
         }
         p.Position = screenPosition;
@@ -133,7 +143,7 @@ public static class Input
 
     /// <summary>The number of fingers on the screen this frame.</summary>
     public static int touchCount => _touches.Length;
-    /// <summary>The fingers on the screen this frame.</summary>
+    /// <summary>This frame's touches; the array is refilled next frame, so read it in the frame and keep no reference.</summary>
     public static Touch[] touches => _touches;
     /// <summary>The finger at <paramref name="index"/> this frame.</summary>
     public static Touch GetTouch(int index) => _touches[index];
@@ -221,9 +231,20 @@ public static class Input
             p.LastPosition = p.Position;
             p.Seen = false;
         }
-        foreach (var id in gone) Pointers.Remove(id);
-        _touches = TouchList.Count == 0 ? Array.Empty<Touch>() : TouchList.ToArray();
+        foreach (var id in gone)
+        {
+            Pointers.Remove(id, out var p);
+            SparePointers.Push(p!);
+        }
+        _touches = TouchArray(TouchList.Count);
+        TouchList.CopyTo(_touches);
         FixMouseEdges();
+    }
+
+    static Touch[] TouchArray(int count)
+    {
+        if (count >= _touchArrays.Length) Array.Resize(ref _touchArrays, count + 1);
+        return _touchArrays[count] ??= new Touch[count];
     }
 
     static bool _mouseDownEdge, _mouseUpEdge;
@@ -276,6 +297,7 @@ public static class Input
     internal static void Reset()
     {
         Pointers.Clear();
+        SparePointers.Clear();
         TouchList.Clear();
         KeysHeld.Clear();
         KeysReported.Clear();

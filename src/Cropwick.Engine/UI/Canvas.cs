@@ -9,13 +9,38 @@ namespace Cropwick.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
+    int _sortingOrder;
+
     /// <summary>Pages draw in increasing order.</summary>
-    public int sortingOrder { get; set; }
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            UiOrder.Changed();
+        }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnEnableInternal() => UiOrder.Changed();
+    /// <inheritdoc/>
+    protected internal override void OnDisableInternal() => UiOrder.Changed();
+    /// <inheritdoc/>
+    protected internal override void OnDestroyInternal() => UiOrder.Changed();
 }
 
 /// <summary>A rectangle of a canvas page centred on its transform position, in reference pixels.</summary>
 public abstract class CanvasElement : Component
 {
+    /// <inheritdoc/>
+    protected internal override void OnEnableInternal() => UiOrder.Changed();
+    /// <inheritdoc/>
+    protected internal override void OnDisableInternal() => UiOrder.Changed();
+    /// <inheritdoc/>
+    protected internal override void OnDestroyInternal() => UiOrder.Changed();
+
     /// <summary>Width and height in reference pixels.</summary>
     public Vector2 size { get; set; } = new(100, 100);
 
@@ -95,28 +120,10 @@ public static class CanvasEvents
     /// <summary>Makes sure the canvas events are hooked into the frame; the first use does it.</summary>
     public static void Init() { }
 
-    /// <summary>Canvas images that are drawn, in drawing order (last is on top).</summary>
-    public static List<CanvasElement> DrawOrder()
-    {
-        var canvases = GameObject.FindObjectsOfType<Canvas>();
-        canvases.Sort((a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
-        var list = new List<CanvasElement>();
-        foreach (var c in canvases) Collect(c.gameObject, list);
-        return list;
-    }
-
-    static void Collect(GameObject g, List<CanvasElement> list)
-    {
-        if (!g.activeInHierarchy) return;
-        foreach (var comp in g.Components)
-            if (comp is CanvasElement e && e.enabled) list.Add(e);
-        foreach (var child in g.transform.Children) Collect(child.gameObject, list);
-    }
-
     /// <summary>The topmost tap target under a screen point, or null.</summary>
     public static CanvasImage? TargetAt(Vector2 screenPoint)
     {
-        var order = DrawOrder();
+        var order = UiOrder.CanvasElements;
         for (int i = order.Count - 1; i >= 0; i--)
             if (order[i] is CanvasImage img && img.raycastTarget && img.GetScreenRect().Contains(screenPoint))
                 return img;

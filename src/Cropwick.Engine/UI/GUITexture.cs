@@ -9,6 +9,13 @@ namespace Cropwick.Engine;
 /// </summary>
 public sealed class GUITexture : Component
 {
+    /// <inheritdoc/>
+    protected internal override void OnEnableInternal() => UiOrder.Changed();
+    /// <inheritdoc/>
+    protected internal override void OnDisableInternal() => UiOrder.Changed();
+    /// <inheritdoc/>
+    protected internal override void OnDestroyInternal() => UiOrder.Changed();
+
     /// <summary>The picture shown.</summary>
     public Picture? texture { get; set; }
 
@@ -60,6 +67,13 @@ public enum TextAlignment { Left, Center, Right }
 /// <summary>A screen-space text placed like <see cref="GUITexture"/>: viewport position, anchor and pixel offset.</summary>
 public sealed class GUIText : Component
 {
+    /// <inheritdoc/>
+    protected internal override void OnEnableInternal() => UiOrder.Changed();
+    /// <inheritdoc/>
+    protected internal override void OnDisableInternal() => UiOrder.Changed();
+    /// <inheritdoc/>
+    protected internal override void OnDestroyInternal() => UiOrder.Changed();
+
     /// <summary>The text shown.</summary>
     public string text { get; set; } = "";
 

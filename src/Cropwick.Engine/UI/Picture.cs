@@ -1,9 +1,16 @@
 namespace Cropwick.Engine;
 
-/// <summary>An RGBA picture made in code; rows run from the top. The host uploads it once per version.</summary>
+/// <summary>
+/// An RGBA picture made in code; rows run from the top. The host uploads it once per version. A picture with
+/// a source (a stored copy of its pixels) reads its pixels only when they are first asked for, and may let
+/// them go again while they are unchanged: once uploaded, a large page background needs no copy in memory.
+/// </summary>
 public sealed class Picture
 {
     static int _nextId;
+
+    byte[]? _pixels;
+    Func<byte[]?>? _source;
 
     /// <summary>A picture of the given size from RGBA bytes, or transparent black when none are given.</summary>
     public Picture(string name, int width, int height, byte[]? rgba = null)
@@ -12,8 +19,19 @@ public sealed class Picture
         this.name = name;
         this.width = width;
         this.height = height;
-        pixels = rgba ?? new byte[width * height * 4];
-        if (pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer size does not match", nameof(rgba));
+        _pixels = rgba ?? new byte[width * height * 4];
+        if (_pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer size does not match", nameof(rgba));
+        id = Interlocked.Increment(ref _nextId);
+    }
+
+    /// <summary>A picture whose pixels come from <paramref name="source"/> when first asked for, and again after <see cref="ReleasePixels"/>.</summary>
+    public Picture(string name, int width, int height, Func<byte[]?> source)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
+        this.name = name;
+        this.width = width;
+        this.height = height;
+        _source = source;
         id = Interlocked.Increment(ref _nextId);
     }
 
@@ -23,10 +41,51 @@ public sealed class Picture
     public int width { get; }
     /// <summary>Height in pixels.</summary>
     public int height { get; }
-    /// <summary>The pixels as RGBA bytes, four per pixel, row by row.</summary>
-    public byte[] pixels { get; }
     /// <summary>A number unique to this picture in the run.</summary>
     public int id { get; }
+
+    /// <summary>The pixels, read from the source first if they are not in memory.</summary>
+    public byte[] pixels => _pixels ?? LoadPixels();
+
+    /// <summary>True while the pixels are in memory.</summary>
+    public bool HasPixelsInMemory => _pixels != null;
+
+    /// <summary>
+    /// Gives the picture a source to read its present pixels from again, so that they may be released. Only a
+    /// source that gives exactly these pixels may be set.
+    /// </summary>
+    public void SetSource(Func<byte[]?> source)
+    {
+        _source = source;
+        _sourceVersion = version;
+    }
+
+    int _sourceVersion;
+
+    /// <summary>
+    /// Lets the pixels go when the source can give them back as they are (they were not changed since); true
+    /// when they were released.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        if (_source == null || version != _sourceVersion) return false;
+        _pixels = null;
+        return true;
+    }
+
+    byte[] LoadPixels()
+    {
+        var loaded = _source?.Invoke();
+        if (loaded == null || loaded.Length != width * height * 4)
+        {
+            // Nothing sensible to show: a clear picture of the right size rather than a crash.
+            Debug.LogError($"Picture '{name}': its pixels could not be read again; it shows empty");
+            loaded = new byte[width * height * 4];
+            _source = null;
+        }
+        // Painting threads may ask at the same time: the first copy read wins.
+        return Interlocked.CompareExchange(ref _pixels, loaded, null) ?? loaded;
+    }
 
     /// <summary>Rises when the pixels are changed after creation, so the host re-uploads them.</summary>
     public int version { get; private set; }

@@ -164,11 +164,12 @@ public static class ContentCache
     }
 
     /// <summary>Stores an entry; written to a side file and renamed into place, so a reader never sees half of it.</summary>
-    public static void Write(string kind, string key, ReadOnlySpan<byte> meta, ReadOnlySpan<byte> payload)
+    /// <returns>Whether the entry was stored.</returns>
+    public static bool Write(string kind, string key, ReadOnlySpan<byte> meta, ReadOnlySpan<byte> payload)
     {
         string? folder;
         lock (Gate) folder = Folder();
-        if (folder == null) return;
+        if (folder == null) return false;
         var path = PathOf(folder, kind, key);
         var temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
         try
@@ -183,12 +184,14 @@ public static class ContentCache
                 stream.Write(sum);
             }
             File.Move(temp, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             try { File.Delete(temp); }
             catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException) { }
             Warn($"cannot write to '{folder}' ({e.Message})");
+            return false;
         }
     }
 
@@ -244,12 +247,84 @@ public static class ContentCache
     /// The picture a generator makes for <paramref name="key"/>: read from the cache when a sound entry is
     /// there, else drawn and stored. The key must name everything the drawing depends on.
     /// </summary>
+    /// <remarks>
+    /// The pixels are read only when first asked for (a headless run never asks), and read again, or drawn again,
+    /// after the window has uploaded the picture and let them go.
+    /// </remarks>
     public static Picture Picture(string key, Func<Picture> draw)
     {
-        if (Read<byte>("picture", key, out var meta) is byte[] pixels && PictureFrom(meta, pixels) is Picture cached) return cached;
-        var made = draw();
-        Write("picture", key, PictureMeta(made), made.pixels);
+        if (ReadMeta("picture", key) is byte[] meta && DeferredPicture(key, meta, draw) is Picture cached) return cached;
+        var made = Draw(key, draw, out bool stored);
+        int w = made.width, h = made.height;
+        made.SetSource(() => StoredPixels(key, w, h) ?? Draw(key, draw, out _).pixels);
+        // Stored, the pixels are read back when they are needed, as a later run's would be.
+        if (stored) made.ReleasePixels();
         return made;
+    }
+
+    static Picture Draw(string key, Func<Picture> draw, out bool stored)
+    {
+        var made = draw();
+        stored = Write("picture", key, PictureMeta(made), made.pixels);
+        return made;
+    }
+
+    static Picture? DeferredPicture(string key, byte[] meta, Func<Picture> draw)
+    {
+        if (meta.Length < 10) return null;
+        int w = BinaryPrimitives.ReadInt32LittleEndian(meta), h = BinaryPrimitives.ReadInt32LittleEndian(meta.AsSpan(4));
+        if (w <= 0 || h <= 0 || (long)w * h * 4 > Array.MaxLength) return null;
+        var name = Encoding.UTF8.GetString(meta.AsSpan(10));
+        // A damaged or vanished entry (another build's run may prune this one) is drawn again.
+        return new Picture(name, w, h, () => StoredPixels(key, w, h) ?? Draw(key, draw, out _).pixels) { smooth = meta[8] != 0, repeat = meta[9] != 0 };
+    }
+
+    static byte[]? StoredPixels(string key, int w, int h) =>
+        Read<byte>("picture", key, out _) is byte[] pixels && pixels.LongLength == (long)w * h * 4 ? pixels : null;
+
+    /// <summary>The small description of a stored entry, read without its payload; null when there is none or its frame is damaged.</summary>
+    static byte[]? ReadMeta(string kind, string key)
+    {
+        string? folder;
+        lock (Gate) folder = Folder();
+        if (folder == null) return null;
+        var path = PathOf(folder, kind, key);
+        byte[]? meta;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            meta = MetaOf(stream, key);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        if (meta == null)
+        {
+            Debug.LogWarning($"Content cache: the entry for {kind} '{key}' is damaged; making it again");
+            try { File.Delete(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return meta;
+    }
+
+    /// <summary>The description in an entry's frame (the payload and checksum are checked when the payload is read).</summary>
+    static byte[]? MetaOf(Stream stream, string key)
+    {
+        long length = stream.Length;
+        if (length < HeaderBytes + 8) return null;
+        Span<byte> head = stackalloc byte[HeaderBytes];
+        stream.ReadExactly(head);
+        if (!head[..8].SequenceEqual(Magic)) return null;
+        int keyLength = BinaryPrimitives.ReadInt32LittleEndian(head[8..]);
+        int metaLength = BinaryPrimitives.ReadInt32LittleEndian(head[12..]);
+        long payloadLength = BinaryPrimitives.ReadInt64LittleEndian(head[16..]);
+        if (keyLength < 0 || metaLength < 0 || payloadLength < 0 || HeaderBytes + (long)keyLength + metaLength + payloadLength + 8 != length) return null;
+        var rest = new byte[keyLength + metaLength];
+        stream.ReadExactly(rest);
+        if (!rest.AsSpan(0, keyLength).SequenceEqual(Encoding.UTF8.GetBytes(key))) return null;
+        return rest.AsSpan(keyLength).ToArray();
     }
 
     // ---- Sounds -----------------------------------------------------------------------------------------------
@@ -348,15 +423,6 @@ public static class ContentCache
         bytes[9] = (byte)(p.repeat ? 1 : 0);
         name.CopyTo(bytes, 10);
         return bytes;
-    }
-
-    static Picture? PictureFrom(byte[] meta, byte[] pixels)
-    {
-        if (meta.Length < 10) return null;
-        int w = BinaryPrimitives.ReadInt32LittleEndian(meta), h = BinaryPrimitives.ReadInt32LittleEndian(meta.AsSpan(4));
-        if (w <= 0 || h <= 0 || (long)w * h * 4 != pixels.Length) return null;
-        var name = Encoding.UTF8.GetString(meta.AsSpan(10));
-        return new Picture(name, w, h, pixels) { smooth = meta[8] != 0, repeat = meta[9] != 0 };
     }
 
     /// <summary>A fast 64-bit checksum (FNV-1a over 8-byte words, rotated so high bits mix down): catches cut and scrambled files, not tampering.</summary>

@@ -220,6 +220,9 @@ public sealed partial class GamePlayManager : Behaviour, ITapReceiver
         ShowInFreeRoamExitPopUp();
     }
 
+    /// <summary>The fuel percentages as texts, written once: the gauge changes its text every few seconds of driving.</summary>
+    static readonly string[] PercentTexts = Enumerable.Range(0, 101).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
     void UpdateFuelGauge()
     {
         if (_PetrolLights.Length == 0) return;
@@ -230,7 +233,7 @@ public sealed partial class GamePlayManager : Behaviour, ITapReceiver
         if (percentageText != null && rounded != _shownFuelPercent)
         {
             _shownFuelPercent = rounded;
-            percentageText.text = rounded.ToString(CultureInfo.InvariantCulture);
+            percentageText.text = (uint)rounded < (uint)PercentTexts.Length ? PercentTexts[rounded] : rounded.ToString(CultureInfo.InvariantCulture);
         }
 
         int n = FuelLights.LastLit(p);

@@ -50,8 +50,23 @@ public sealed class GameTimerHandler : Behaviour
             mf_LevelCompleteTimer = LevelsManager.Instance.iTimeReq;
         if (GlobalVariables.mGameMode == eGAMEPLAY_MODE.FreeMode && GamePlayManager.Instance != null)
             mf_LevelCompleteTimer = GamePlayManager.Instance._fTargetTimerforFreeRoamCheck;
+        // Every time the level can show is written now, so the countdown makes no new text while it runs.
+        PrepareTimes(Mathf.CeilToInt(mf_LevelCompleteTimer));
         ShowText();
     }
+
+    /// <summary>The texts of whole seconds shown so far and prepared ahead, by the number of seconds.</summary>
+    static string?[] _times = Array.Empty<string>();
+
+    static void PrepareTimes(int upToSeconds)
+    {
+        int count = Math.Clamp(upToSeconds, 15, MaxPreparedSeconds) + 1;
+        if (_times.Length < count) Array.Resize(ref _times, count);
+        for (int n = 0; n < count; n++) _times[n] ??= FormatTime(n / 60, n % 60);
+    }
+
+    /// <summary>Up to 100 minutes are kept; a longer time is written when shown.</summary>
+    const int MaxPreparedSeconds = 6000;
 
     protected override void Update()
     {
@@ -117,7 +132,9 @@ public sealed class GameTimerHandler : Behaviour
 
     void ShowText()
     {
-        if (_text != null) _text.text = FormatTime(min, sec);
+        if (_text == null) return;
+        int n = min * 60 + sec;
+        _text.text = n < _times.Length && _times[n] is string prepared ? prepared : FormatTime(min, sec);
     }
 
     /// <summary>Minutes and seconds with at least two digits each, joined by ":", for example 01:05.</summary>

@@ -1,10 +1,12 @@
 namespace Cropwick.Hosting;
 
-/// <summary>Collects frame times and reports their mean and 99th percentile.</summary>
+/// <summary>Collects frame times and reports their mean and 99th percentile, and what the frames allocated.</summary>
 public sealed class FrameStats
 {
     readonly List<double> _milliseconds = new();
     long _triangles, _drawCalls;
+    long _allocatedBytes;
+    int _allocationFrames;
 
     public int Count => _milliseconds.Count;
 
@@ -17,6 +19,16 @@ public sealed class FrameStats
         _triangles += triangles;
         _drawCalls += drawCalls;
     }
+
+    /// <summary>Managed bytes one frame allocated (measured apart from the bookkeeping here, which grows its list).</summary>
+    public void AddAllocated(long bytes)
+    {
+        _allocatedBytes += bytes;
+        _allocationFrames++;
+    }
+
+    /// <summary>The mean of <see cref="AddAllocated"/>, or null when no frame was measured.</summary>
+    public double? AllocatedPerFrame => _allocationFrames == 0 ? null : _allocatedBytes / (double)_allocationFrames;
 
     public double Mean => _milliseconds.Count == 0 ? 0 : _milliseconds.Average();
 
@@ -32,14 +44,18 @@ public sealed class FrameStats
 
     /// <summary>
     /// One line for the console and the benchmark: "frame time: mean 3.21 ms, p99 5.40 ms over 300 frames",
-    /// followed by the mean triangles and draw calls a frame when those were counted.
+    /// followed by the mean triangles and draw calls a frame when those were counted, and the managed bytes
+    /// allocated a frame when those were.
     /// </summary>
     public string Summary()
     {
         var line = string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"frame time: mean {Mean:0.00} ms, p99 {Percentile(99):0.00} ms over {Count} frames");
-        if (Count == 0 || _triangles == 0) return line;
-        return line + string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"; {_triangles / Count:N0} triangles and {_drawCalls / Count:N0} draw calls a frame");
+        if (Count > 0 && _triangles > 0)
+            line += string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"; {_triangles / Count:N0} triangles and {_drawCalls / Count:N0} draw calls a frame");
+        if (AllocatedPerFrame is double bytes)
+            line += string.Create(System.Globalization.CultureInfo.InvariantCulture, $"; {bytes:0.#} bytes allocated a frame");
+        return line;
     }
 }

@@ -26,6 +26,12 @@ public sealed class WindowHost : IScriptHost, IDisposable
     /// <summary>First frames that are not counted in the frame-time figures (shader compiles, first uploads).</summary>
     const int WarmUpFrames = 10;
 
+    /// <summary>
+    /// Frames after which play counts as steady for the allocation figure: the scene is loaded, its first
+    /// pop-ups are up and the pictures and texts drawn so far are uploaded.
+    /// </summary>
+    const int SteadyFrames = 240;
+
     FrameRenderer? _renderer;
     SoundPlayer? _sound;
     RawMouseButtons? _rawButtons;
@@ -90,6 +96,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         double last = clock.Elapsed.TotalMilliseconds;
         while (true)
         {
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             if (Raylib.WindowShouldClose())
             {
                 session.WindowClosed();
@@ -121,7 +128,14 @@ public sealed class WindowHost : IScriptHost, IDisposable
             Raylib.EndDrawing();
 
             double now = clock.Elapsed.TotalMilliseconds;
-            if (session.FramesRun > WarmUpFrames) Stats.Add(now - last, _renderer.Triangles, _renderer.DrawCalls);
+            // Only a run that reports its figures keeps them: a played game would grow the list for hours.
+            if (options.FrameStats && session.FramesRun > WarmUpFrames)
+            {
+                // A frame recorded for the benchmark's bare replay allocates its copy: it is not play.
+                bool recorded = Engine.Time.frameCount == SceneRenderer.RecordFrame;
+                if (session.FramesRun > SteadyFrames && !recorded) Stats.AddAllocated(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                Stats.Add(now - last, _renderer.Triangles, _renderer.DrawCalls);
+            }
             last = now;
             if (session.Finished) break;
         }
@@ -137,7 +151,12 @@ public sealed class WindowHost : IScriptHost, IDisposable
                 if (code == 0) code = 1;
             }
         }
-        if (options.FrameStats) Console.Out.WriteLine(Stats.Summary());
+        if (options.FrameStats)
+        {
+            Console.Out.WriteLine(Stats.Summary());
+            Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"peak resident {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0} MB"));
+        }
         return code;
     }
 

@@ -97,7 +97,31 @@ internal sealed unsafe class GpuCache : IDisposable
         return entry;
     }
 
-    public Texture2D GetTexture(Picture picture)
+    /// <summary>
+    /// A renderer's mesh with its cheaper distant looks: the looks are uploaded with the mesh the first time
+    /// it is drawn and kept as long as it is, so that moving away from a thing does not upload anything then.
+    /// </summary>
+    public MeshEntry GetMesh(EngineMesh mesh, DistantLook[]? looks)
+    {
+        var entry = GetMesh(mesh);
+        if (looks != null)
+            for (int i = 0; i < looks.Length; i++)
+                if (looks[i].mesh is EngineMesh look) GetMesh(look);
+        return entry;
+    }
+
+    /// <summary>
+    /// The uploaded picture. With <paramref name="keepPixels"/> false its pixels are let go once uploaded, when
+    /// the picture can read them again (the interface's pictures: the world's are sampled on the CPU too).
+    /// </summary>
+    public Texture2D GetTexture(Picture picture, bool keepPixels = true)
+    {
+        var texture = Uploaded(picture);
+        if (!keepPixels && picture.HasPixelsInMemory) picture.ReleasePixels();
+        return texture;
+    }
+
+    Texture2D Uploaded(Picture picture)
     {
         if (_textures.TryGetValue(picture.id, out var entry))
         {

@@ -248,7 +248,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!r.IsDrawn) continue;
             int layer = r.gameObject.layer;
             if ((mask & (1 << layer)) == 0) continue;
-            var entry = _cache.GetMesh(r.mesh!);
+            var entry = _cache.GetMesh(r.mesh!, r.distantLooks);
             if (entry.Parts.Length == 0) continue;
             var world = r.transform.localToWorldMatrix;
             var center = Vector3.Transform(entry.Center, world);

@@ -17,24 +17,22 @@ internal sealed class UiRenderer : IDisposable
     readonly GpuCache _cache;
     readonly FontSet _fonts = new();
     readonly List<(float z, int order, Component item)> _items = new();
-    readonly List<GUITexture> _textures = new();
-    readonly List<GUIText> _texts = new();
-    readonly List<Canvas> _canvases = new();
-    readonly List<CanvasElement> _canvasElements = new();
     readonly List<string> _lines = new();
     readonly List<float> _lineWidths = new();
 
+    /// <summary>The lines of the texts of several lines drawn lately, split once rather than every frame.</summary>
+    readonly Dictionary<string, string[]> _splitTexts = new(StringComparer.Ordinal);
+
+    /// <summary>Texts kept split before the cache starts again (texts that change every frame would pile up).</summary>
+    const int MaxSplitTexts = 256;
+
     static readonly Comparison<(float z, int order, Component item)> ByDepthThenOrder =
         static (a, b) => a.z != b.z ? a.z.CompareTo(b.z) : a.order.CompareTo(b.order);
-
-    static readonly Comparison<Canvas> BySortingOrder = static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder);
 
     public UiRenderer(GpuCache cache) => _cache = cache;
 
     public void Draw()
     {
-        // One walk of the scenes finds every kind drawn here: a farm has thousands of objects.
-        GameObject.FindObjectsOfType(_textures, _texts, _canvases);
         DrawScreenSpace();
         DrawCanvases();
         DrawFade();
@@ -44,13 +42,17 @@ internal sealed class UiRenderer : IDisposable
     {
         _items.Clear();
         int order = 0;
-        foreach (var t in _textures)
-            if (t.IsDrawn) _items.Add((t.transform.position.Z, order++, t));
-        foreach (var t in _texts)
-            if (t.IsDrawn) _items.Add((t.transform.position.Z, order++, t));
+        // The kept lists (see UiOrder): no walk of the scenes, whose farm has thousands of objects.
+        var textures = UiOrder.Textures;
+        for (int i = 0; i < textures.Count; i++)
+            if (textures[i].IsDrawn) _items.Add((textures[i].transform.position.Z, order++, textures[i]));
+        var texts = UiOrder.Texts;
+        for (int i = 0; i < texts.Count; i++)
+            if (texts[i].IsDrawn) _items.Add((texts[i].transform.position.Z, order++, texts[i]));
         _items.Sort(ByDepthThenOrder);
-        foreach (var (_, _, item) in _items)
+        for (int i = 0; i < _items.Count; i++)
         {
+            var item = _items[i].item;
             if (item is GUITexture texture) DrawTexture(texture);
             else if (item is GUIText text) DrawText(text);
         }
@@ -75,7 +77,8 @@ internal sealed class UiRenderer : IDisposable
             Raylib.DrawRectanglePro(dest, origin, clockwiseDegrees, tint);
             return;
         }
-        var texture = _cache.GetTexture(picture);
+        // Uploaded once, the interface's pictures need no copy in memory (page backgrounds are megabytes each).
+        var texture = _cache.GetTexture(picture, keepPixels: false);
         float sw = texture.Width * fill, sh = texture.Height;
         var source = new Rectangle(0, 0, flipX ? -sw : sw, flipY ? -sh : sh);
         Raylib.DrawTexturePro(texture, source, dest, origin, clockwiseDegrees, tint);
@@ -101,16 +104,25 @@ internal sealed class UiRenderer : IDisposable
         _lineWidths.Clear();
         // Most texts are one line: take it as it is rather than splitting a copy.
         if (text.AsSpan().IndexOfAny('\r', '\n') < 0) _lines.Add(text);
-        else
-            foreach (var line in text.Replace("\r", "").Split('\n')) _lines.Add(line);
+        else _lines.AddRange(SplitLines(text));
         float width = 0f;
-        foreach (var line in _lines)
+        for (int i = 0; i < _lines.Count; i++)
         {
-            float lineWidth = _fonts.Measure(line, px, bold).X;
+            float lineWidth = _fonts.Measure(_lines[i], px, bold).X;
             _lineWidths.Add(lineWidth);
             width = MathF.Max(width, lineWidth);
         }
         return new Vector2(width, LineHeight(px) * _lines.Count);
+    }
+
+    /// <summary>A text's lines, split the first time the text is drawn and kept until it changes.</summary>
+    string[] SplitLines(string text)
+    {
+        if (_splitTexts.TryGetValue(text, out var lines)) return lines;
+        if (_splitTexts.Count >= MaxSplitTexts) _splitTexts.Clear();
+        lines = text.Replace("\r", "").Split('\n');
+        _splitTexts[text] = lines;
+        return lines;
     }
 
     static float LineHeight(float px) => MathF.Ceiling(px * 1.15f);
@@ -141,9 +153,10 @@ internal sealed class UiRenderer : IDisposable
     void DrawCanvases()
     {
         float windowHeight = Engine.Screen.windowHeight, scale = Engine.Screen.windowScale;
-        CollectCanvasElements();
-        foreach (var element in _canvasElements)
+        var elements = UiOrder.CanvasElements;
+        for (int i = 0; i < elements.Count; i++)
         {
+            var element = elements[i];
             var rect = UiLayout.ToTopLeft(Engine.Screen.ScreenToWindow(element.GetScreenRect()), windowHeight, out bool flipX, out bool flipY);
             if (rect.width <= 0 || rect.height <= 0) continue;
             if (element is CanvasImage image)
@@ -160,24 +173,6 @@ internal sealed class UiRenderer : IDisposable
                 DrawLines(topLeft, block.X, px, UiLayout.AlignmentOf(text.alignment), text.bold, text.outline, text.color);
             }
         }
-    }
-
-    /// <summary>The enabled canvas elements in drawing order (last on top), as <see cref="CanvasEvents.DrawOrder"/> gives them.</summary>
-    void CollectCanvasElements()
-    {
-        _canvases.Sort(BySortingOrder);
-        _canvasElements.Clear();
-        foreach (var c in _canvases) CollectCanvasElements(c.gameObject);
-    }
-
-    void CollectCanvasElements(GameObject g)
-    {
-        if (!g.activeInHierarchy) return;
-        var components = g.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is CanvasElement e && e.enabled) _canvasElements.Add(e);
-        var children = g.transform.Children;
-        for (int i = 0; i < children.Count; i++) CollectCanvasElements(children[i].gameObject);
     }
 
     void DrawFade()

@@ -81,14 +81,45 @@ public sealed class ContentCacheTests : IDisposable
         }
         File.WriteAllBytes(entry, bytes);
 
+        // A damaged frame shows at once, damaged pixels when they are read: either way the picture is drawn again.
         var again = ContentCache.Picture("a", () => Draw());
-        Assert.Equal(3, _draws);
         AssertSame(drawn, again);
+        Assert.Equal(3, _draws);
         Assert.Contains(_log, l => l.level == LogLevel.Warning && l.text.Contains("damaged"));
 
         // Mended: the next read needs no drawing.
         AssertSame(drawn, ContentCache.Picture("a", () => Draw()));
         Assert.Equal(3, _draws);
+    }
+
+    [Fact]
+    public void A_stored_picture_reads_its_pixels_only_when_asked_and_again_after_letting_them_go()
+    {
+        var drawn = ContentCache.Picture("a", () => Draw());
+        Assert.True(drawn.ReleasePixels());
+        Assert.False(drawn.HasPixelsInMemory);
+        Assert.Equal(Draw().pixels, drawn.pixels);
+
+        var stored = ContentCache.Picture("a", () => Draw());
+        Assert.False(stored.HasPixelsInMemory);
+        Assert.Equal((37, 21, false, true), (stored.width, stored.height, stored.smooth, stored.repeat));
+        AssertSame(drawn, stored);
+        Assert.True(stored.ReleasePixels());
+        AssertSame(drawn, stored);
+
+        // The entry gone (another build's run may prune the folder): the picture is drawn again, the same.
+        Directory.Delete(BuildFolder, true);
+        Assert.True(stored.ReleasePixels());
+        int draws = _draws;
+        AssertSame(drawn, stored);
+        Assert.Equal(draws + 1, _draws);
+
+        // Changed pixels are not the stored ones: they stay.
+        stored.pixels[0] ^= 0xFF;
+        stored.MarkChanged();
+        Assert.False(stored.ReleasePixels());
+        Assert.True(stored.HasPixelsInMemory);
+        Assert.DoesNotContain(_log, l => l.level == LogLevel.Error);
     }
 
     /// <summary>Whether a cache file holds the given key (the key is stored in the clear after the header).</summary>
