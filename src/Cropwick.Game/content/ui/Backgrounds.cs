@@ -15,6 +15,9 @@ public static class Backgrounds
             float slope = (f(p.X + 0.001f) - f(p.X - 0.001f)) / 0.002f;
             return (p.Y - y) / MathF.Sqrt(1f + slope * slope);
         }
+
+        // Not a true distance away from the curve, but within 5 % of one for the gentle hills drawn here.
+        public override float Lipschitz => 1.5f;
     }
 
     public static Picture Draw(BackgroundKind kind, int w, int h) => kind switch
