@@ -58,6 +58,7 @@ internal static class PhysicsWorld
             AllowDeactivation = true,
             SubstepCount = 1,
             NarrowPhaseFilter = Tracker,
+            BroadPhaseFilter = Tracker,
         };
         w.Gravity = Physics.gravity;
         w.DynamicTree.Filter = PairFilter;
