@@ -160,9 +160,9 @@ internal static class ScriptWorld
             found.Add(g);
             if (firstOnly) return true;
         }
-        var children = g.transform.Children;
-        for (int i = 0; i < children.Count; i++)
-            if (CollectActiveNamed(children[i].gameObject, name, found, firstOnly)) return true;
+        var t = g.transform;
+        for (int i = 0; i < t.childCount; i++)
+            if (CollectActiveNamed(t.GetChild(i).gameObject, name, found, firstOnly)) return true;
         return false;
     }
 
