@@ -242,17 +242,7 @@ public sealed class GameObject
         return null;
     }
 
-    static GameObject? FindActive(GameObject g, string name)
-    {
-        if (!g._activeInHierarchy) return null;
-        if (g._name == name) return g;
-        foreach (var child in g.transform.Children)
-        {
-            var f = FindActive(child.gameObject, name);
-            if (f != null) return f;
-        }
-        return null;
-    }
+    static GameObject? FindActive(GameObject g, string name) => FirstInTree(g, false, name, null);
 
     /// <summary>Every object in the running scenes, active or not, depth first.</summary>
     public static IEnumerable<GameObject> AllObjects(bool includeInactive = true)
@@ -272,35 +262,76 @@ public sealed class GameObject
                 yield return d;
     }
 
-    /// <summary>Any object with this name in the running scenes, active or not.</summary>
-    public static GameObject? FindIncludingInactive(string name)
+    /// <summary>
+    /// The first object of the running scenes, depth first, with the name and the tag asked for (null asks
+    /// nothing), skipping inactive subtrees unless told not to. Walked without an enumerator or a copy per
+    /// object, unlike <see cref="AllObjects"/>: lookups run during play.
+    /// </summary>
+    static GameObject? FirstInScenes(bool includeInactive, string? name, string? tag)
     {
-        foreach (var g in AllObjects()) if (g._name == name) return g;
+        foreach (var s in SceneManager.LiveScenes)
+        {
+            var roots = s.Roots;
+            for (int i = 0; i < roots.Count; i++)
+                if (FirstInTree(roots[i], includeInactive, name, tag) is GameObject found) return found;
+        }
         return null;
     }
 
-    /// <summary>The first active object of the running scenes with the tag, or null.</summary>
-    public static GameObject? FindWithTag(string tag)
+    static GameObject? FirstInTree(GameObject g, bool includeInactive, string? name, string? tag)
     {
-        foreach (var g in AllObjects(false)) if (g.tag == tag) return g;
+        if (!includeInactive && !g._activeInHierarchy) return null;
+        if ((name == null || g._name == name) && (tag == null || g.tag == tag)) return g;
+        var t = g.transform;
+        for (int i = 0; i < t.childCount; i++)
+            if (FirstInTree(t.GetChild(i).gameObject, includeInactive, name, tag) is GameObject found) return found;
         return null;
     }
+
+    static void AllInTree(GameObject g, string tag, List<GameObject> found)
+    {
+        if (!g._activeInHierarchy) return;
+        if (g.tag == tag) found.Add(g);
+        var t = g.transform;
+        for (int i = 0; i < t.childCount; i++) AllInTree(t.GetChild(i).gameObject, tag, found);
+    }
+
+    static T? FirstComponentInTree<T>(GameObject g, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !g._activeInHierarchy) return null;
+        if (g.GetComponent<T>() is T c) return c;
+        var t = g.transform;
+        for (int i = 0; i < t.childCount; i++)
+            if (FirstComponentInTree<T>(t.GetChild(i).gameObject, includeInactive) is T found) return found;
+        return null;
+    }
+
+    /// <summary>Any object with this name in the running scenes, active or not.</summary>
+    public static GameObject? FindIncludingInactive(string name) => FirstInScenes(true, name, null);
+
+    /// <summary>The first active object of the running scenes with the tag, or null.</summary>
+    public static GameObject? FindWithTag(string tag) => FirstInScenes(false, null, tag);
 
     /// <summary>Every active object of the running scenes with the tag.</summary>
     public static GameObject[] FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var g in AllObjects(false)) if (g.tag == tag) list.Add(g);
+        foreach (var s in SceneManager.LiveScenes)
+        {
+            var roots = s.Roots;
+            for (int i = 0; i < roots.Count; i++) AllInTree(roots[i], tag, list);
+        }
         return list.ToArray();
     }
 
     /// <summary>The first component of a type in the running scenes, or null.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var g in AllObjects(includeInactive))
+        foreach (var s in SceneManager.LiveScenes)
         {
-            var c = g.GetComponent<T>();
-            if (c != null) return c;
+            var roots = s.Roots;
+            for (int i = 0; i < roots.Count; i++)
+                if (FirstComponentInTree<T>(roots[i], includeInactive) is T found) return found;
         }
         return null;
     }

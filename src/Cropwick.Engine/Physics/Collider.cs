@@ -73,6 +73,9 @@ public abstract partial class Collider : Component
     internal Quaternion RelRotation = Quaternion.Identity;
     internal Vector3 RelScale = Vector3.One;
 
+    // The versions of this collider's and its body's transforms when the relative pose was last compared.
+    internal int CheckedVersion = int.MinValue, CheckedBodyVersion = int.MinValue;
+
     /// <summary>A property that changes the shape was set: rebuild it before the next step or query.</summary>
     protected void ShapeChanged()
     {

@@ -57,6 +57,7 @@ internal static class PhysicsWorld
             AllowDeactivation = true,
             SubstepCount = 1,
             NarrowPhaseFilter = Tracker,
+            BroadPhaseFilter = Tracker,
         };
         w.Gravity = Physics.gravity;
         w.DynamicTree.Filter = PairFilter;
@@ -397,9 +398,15 @@ internal static class PhysicsWorld
             var rb = Bodies[i];
             if (rb.transform.version != rb.WrittenVersion) PlaceBody(rb);
             // A child collider moved on its body (a swivelling pipe's trigger): rebuild that body's shapes.
+            int bodyVersion = rb.transform.version;
             foreach (var c in rb.Colliders)
             {
                 if (c.transform == rb.transform) continue;
+                // Neither moved since the last look: the relative pose is what it was.
+                int version = c.transform.version;
+                if (version == c.CheckedVersion && bodyVersion == c.CheckedBodyVersion) continue;
+                c.CheckedVersion = version;
+                c.CheckedBodyVersion = bodyVersion;
                 RelativePose(c.transform, rb.transform, out var p, out var r, out var s);
                 if (Vector3.DistanceSquared(p, c.RelPosition) > 1e-10f || MathF.Abs(Quaternion.Dot(r, c.RelRotation)) < 0.999999f ||
                     Vector3.DistanceSquared(s, c.RelScale) > 1e-10f)

@@ -8,10 +8,10 @@ namespace Cropwick.Engine;
 
 /// <summary>
 /// Turns overlaps that involve a trigger into enter, stay and exit reports. The narrow phase hands every
-/// touching shape pair to <see cref="Filter"/>; pairs with a trigger are noted and dropped there, so they never
+/// touching shape pair to its narrow-phase filter; pairs with a trigger are noted and dropped there, so they never
 /// push. After the step the pairs of this step are compared with those of the last one.
 /// </summary>
-internal sealed class TriggerTracker : INarrowPhaseFilter
+internal sealed class TriggerTracker : INarrowPhaseFilter, IBroadPhaseFilter
 {
     enum Kind { Enter, Stay, Exit }
 
@@ -52,6 +52,32 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
     }
 
     /// <summary>Two bodies joined without collision: their shapes pass through each other.</summary>
+    /// <summary>
+    /// Decides a trigger pair with a plain overlap test before the world computes contact points it would only
+    /// throw away: touching shapes are what the narrow-phase filter counts too. Pairs without a moving body are
+    /// left to the world, which skips them as it always has.
+    /// </summary>
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return true;
+        JBody bodyA = shapeA.RigidBody, bodyB = shapeB.RigidBody;
+        if (!Moving(bodyA) && !Moving(bodyB)) return true;
+        if (!PhysicsWorld.TryGetCollider(shapeA, out var a) || !PhysicsWorld.TryGetCollider(shapeB, out var b)) return true;
+        if (!a.isTrigger && !b.isTrigger) return true;
+        if (_ignoredBodyPairs.Count > 0 && (_ignoredBodyPairs.Contains((bodyA, bodyB)) || _ignoredBodyPairs.Contains((bodyB, bodyA))))
+            return false;
+        JQuaternion oa = bodyA.Orientation, ob = bodyB.Orientation;
+        JVector pa = bodyA.Position, pb = bodyB.Position;
+        if (NarrowPhase.Overlap(shapeA, shapeB, oa, ob, pa, pb))
+        {
+            long key = Key(a, b);
+            if (!_now.ContainsKey(key)) _now.Add(key, a.Id < b.Id ? new Pair(a, b) : new Pair(b, a));
+        }
+        return false;
+    }
+
+    static bool Moving(JBody body) => body.MotionType == MotionType.Dynamic && body.IsActive;
+
     public void IgnoreBodies(JBody a, JBody b, bool ignore)
     {
         if (ignore) _ignoredBodyPairs.Add((a, b));

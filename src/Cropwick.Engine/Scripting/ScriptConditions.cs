@@ -160,9 +160,13 @@ internal enum ObjectValue { Speed, X, Y, Z }
 /// <summary><c>object NAME speed|x|y|z OP VALUE</c> on an active object.</summary>
 internal sealed class ObjectValueCondition(string name, ObjectValue what, CompareOp op, double expected) : ScriptCondition
 {
+    GameObject? _last;
+
     public override bool Evaluate(ScriptContext context, out string observed)
     {
-        var g = ScriptWorld.FirstActiveNamed(name);
+        // The object found last frame, while it still answers to the name (a wait asks every frame).
+        var g = ScriptWorld.StillNamed(_last, name) ? _last : ScriptWorld.FirstActiveNamed(name);
+        _last = g;
         if (g == null) { observed = $"there is no active object named '{name}'"; return false; }
         var p = g.transform.position;
         double value = what switch
@@ -180,9 +184,11 @@ internal sealed class ObjectValueCondition(string name, ObjectValue what, Compar
 /// <summary><c>text NAME OP VALUE</c>: what the screen-space or canvas text of that name shows.</summary>
 internal sealed class TextCondition(string name, CompareOp op, string expected) : ScriptCondition
 {
+    Component? _last;
+
     public override bool Evaluate(ScriptContext context, out string observed)
     {
-        if (!ScriptWorld.TryGetText(name, out var text)) { observed = $"there is no active text named '{name}'"; return false; }
+        if (!ScriptWorld.TryGetText(name, ref _last, out var text)) { observed = $"there is no active text named '{name}'"; return false; }
         observed = $"text '{name}' shows \"{text}\"";
         return ScriptCompare.Holds(text, expected, op);
     }

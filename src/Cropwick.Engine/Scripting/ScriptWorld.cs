@@ -12,9 +12,37 @@ internal static class ScriptWorld
         return body == null ? 0f : body.velocity.Length();
     }
 
-    /// <summary>What the active screen-space or canvas text of that name shows; a drawn one wins over a hidden one.</summary>
-    public static bool TryGetText(string name, out string text)
+    /// <summary>
+    /// <see cref="TryGetText(string, out string)"/> for a condition asked every frame: the drawn text found last
+    /// time answers while it is still drawn under that name, as a drive keeps its vehicle, so a wait does not
+    /// walk the whole scene each frame.
+    /// </summary>
+    public static bool TryGetText(string name, ref Component? remembered, out string text)
     {
+        switch (remembered)
+        {
+            case GUIText gt when StillNamed(gt.gameObject, name) && gt.IsDrawn:
+                text = gt.text;
+                return true;
+            case CanvasText ct when StillNamed(ct.gameObject, name) && ct.IsDrawn:
+                text = ct.text;
+                return true;
+        }
+        remembered = null;
+        var found = TryGetText(name, out text, out var drawn);
+        remembered = drawn;
+        return found;
+    }
+
+    /// <summary>Whether an object found earlier still answers to the name: not destroyed, active and not renamed.</summary>
+    public static bool StillNamed(GameObject? g, string name) => g != null && !g.destroyed && g.activeInHierarchy && g.name == name;
+
+    /// <summary>What the active screen-space or canvas text of that name shows; a drawn one wins over a hidden one.</summary>
+    public static bool TryGetText(string name, out string text) => TryGetText(name, out text, out _);
+
+    static bool TryGetText(string name, out string text, out Component? drawn)
+    {
+        drawn = null;
         string? fallback = null;
         var named = ActiveNamed(name);
         for (int i = 0; i < named.Count; i++)
@@ -23,13 +51,13 @@ internal static class ScriptWorld
             var gt = g.GetComponent<GUIText>();
             if (gt != null)
             {
-                if (gt.IsDrawn) { text = gt.text; return true; }
+                if (gt.IsDrawn) { text = gt.text; drawn = gt; return true; }
                 fallback ??= gt.text;
             }
             var ct = g.GetComponent<CanvasText>();
             if (ct != null)
             {
-                if (ct.IsDrawn) { text = ct.text; return true; }
+                if (ct.IsDrawn) { text = ct.text; drawn = ct; return true; }
                 fallback ??= ct.text;
             }
         }
@@ -160,9 +188,9 @@ internal static class ScriptWorld
             found.Add(g);
             if (firstOnly) return true;
         }
-        var children = g.transform.Children;
-        for (int i = 0; i < children.Count; i++)
-            if (CollectActiveNamed(children[i].gameObject, name, found, firstOnly)) return true;
+        var t = g.transform;
+        for (int i = 0; i < t.childCount; i++)
+            if (CollectActiveNamed(t.GetChild(i).gameObject, name, found, firstOnly)) return true;
         return false;
     }
 

@@ -2,8 +2,9 @@ namespace Cropwick.Engine;
 
 /// <summary>
 /// An RGBA picture made in code; rows run from the top. The host uploads it once per version. A picture with
-/// a source (a stored copy of its pixels) reads its pixels only when they are first asked for, and may let
-/// them go again while they are unchanged: once uploaded, a large page background needs no copy in memory.
+/// a source (its painter, or a stored copy of its pixels) has its size at once and its pixels only when they
+/// are first asked for, so pictures of pop-ups nobody opens cost nothing; it may let them go again while they
+/// are unchanged: once uploaded, a large page background needs no copy in memory.
 /// </summary>
 public sealed class Picture
 {

@@ -17,8 +17,10 @@ public sealed class HeadlessHost : IScriptHost
     public int Run(GameSession session, IKeyValueStore store)
     {
         Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);
-        // One thread: generated pictures are painted on this one too.
+        // One thread: generated pictures are painted on this one too, and the collector works in the pauses it
+        // takes on this thread rather than beside it on another core (nobody watches the frames of this run).
         Cropwick.Game.Content.ArtCanvas.PaintOnSeveralCores = false;
+        System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.Batch;
         session.Boot(store, this);
         while (session.BeforeFrame())
         {

@@ -48,6 +48,34 @@ public class FindTests : EngineTest
         Assert.Null(GameObject.FindWithTag("SellingTrigger"));
     }
 
+    sealed class Marker : Behaviour { }
+
+    [Fact]
+    public void Lookups_give_the_first_object_in_the_order_every_object_is_walked()
+    {
+        StartScene(_ =>
+        {
+            var a = new GameObject("A");
+            var off = new GameObject("Off", a.transform);
+            new GameObject("Twin", off.transform) { tag = "T" }.AddComponent<Marker>();
+            off.SetActive(false);
+            var b = new GameObject("B", a.transform);
+            new GameObject("Twin", b.transform) { tag = "T" }.AddComponent<Marker>();
+            new GameObject("Twin") { tag = "T" }.AddComponent<Marker>();
+        });
+        GameObject First(bool inactive, Func<GameObject, bool> test) => GameObject.AllObjects(inactive).First(test);
+
+        var hidden = First(true, g => g.name == "Twin");
+        var shown = First(false, g => g.name == "Twin");
+        Assert.NotSame(hidden, shown);
+        Assert.Same(hidden, GameObject.FindIncludingInactive("Twin"));
+        Assert.Same(shown, GameObject.Find("Twin"));
+        Assert.Same(shown, GameObject.FindWithTag("T"));
+        Assert.Same(hidden.GetComponent<Marker>(), GameObject.FindObjectOfType<Marker>(includeInactive: true));
+        Assert.Same(shown.GetComponent<Marker>(), GameObject.FindObjectOfType<Marker>());
+        Assert.Equal(GameObject.AllObjects(false).Where(g => g.tag == "T"), GameObject.FindGameObjectsWithTag("T"));
+    }
+
     public static TheoryData<float, float, float> Angles => new()
     {
         { 0, 0, 0 }, { 0, 60, 0 }, { 30, 0, 0 }, { 0, 0, 45 }, { 20, 200, 10 }, { 300, 90, 15 }, { 45, 315, 350 },

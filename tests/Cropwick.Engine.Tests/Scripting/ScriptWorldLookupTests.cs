@@ -42,4 +42,33 @@ public sealed class ScriptWorldLookupTests : EngineTest
         Assert.Equal(expected, ScriptWorld.ActiveNamed("Twin"));
         Assert.Empty(ScriptWorld.ActiveNamed("Lonely"));
     }
+
+    [Fact]
+    public void A_remembered_text_answers_only_while_it_is_still_drawn_under_its_name()
+    {
+        var first = new GameObject("Score").AddComponent<GUIText>();
+        first.text = "1";
+        var second = new GameObject("Score").AddComponent<GUIText>();
+        second.text = "2";
+        second.gameObject.layer = Layers.Hidden;
+        Component? remembered = null;
+
+        Assert.True(ScriptWorld.TryGetText("Score", ref remembered, out var text));
+        Assert.Equal(("1", first), (text, remembered));
+        first.text = "10";
+        Assert.True(ScriptWorld.TryGetText("Score", ref remembered, out text));
+        Assert.Equal("10", text);
+
+        // Hidden: the other one, now drawn, answers.
+        first.gameObject.layer = Layers.Hidden;
+        second.gameObject.layer = 0;
+        Assert.True(ScriptWorld.TryGetText("Score", ref remembered, out text));
+        Assert.Equal(("2", second), (text, remembered));
+
+        // Renamed away: nothing drawn under the name is left but the hidden one's text.
+        second.gameObject.name = "Other";
+        Assert.True(ScriptWorld.TryGetText("Score", ref remembered, out text));
+        Assert.Equal("10", text);
+        Assert.Null(remembered);
+    }
 }

@@ -25,6 +25,17 @@ public sealed class UiArtTests
     }
 
     [Fact]
+    public void A_picture_is_painted_when_its_pixels_are_first_used()
+    {
+        var p = UiArt.Panel(333, 222, PanelStyle.Plank);
+        Assert.False(p.HasPixelsInMemory);
+        Assert.Equal(("Panel Plank 333x222", 333, 222), (p.name, p.width, p.height));
+        var alpha = Alpha(p, 166, 111);
+        Assert.True(p.HasPixelsInMemory);
+        Assert.Equal(255, alpha);
+    }
+
+    [Fact]
     public void Pictures_have_the_asked_size_and_the_same_arguments_give_the_same_picture()
     {
         var a = UiArt.Button(UiColor.Green, 256, 96);

@@ -47,13 +47,26 @@ public sealed class ArtCanvas
     public int height { get; }
 
     /// <summary>Paints a shape in one colour.</summary>
-    public void Fill(View v, Shape s, Color c, float softPx = 0f, Bounds? within = null) => Fill(v, s, _ => c, softPx, 1f, within);
+    public void Fill(View v, Shape s, Color c, float softPx = 0f, Bounds? within = null) => Fill(v, s, null, c, softPx, 1f, within);
 
     /// <summary>
     /// Paints a shape with a colour chosen per point (gradients, grain). The edge is blended over one pixel,
     /// or over ± <paramref name="softPx"/> pixels for soft glows.
     /// </summary>
-    public void Fill(View v, Shape s, Func<Vector2, Color> paint, float softPx = 0f, float opacity = 1f, Bounds? within = null)
+    public void Fill(View v, Shape s, Func<Vector2, Color> paint, float softPx = 0f, float opacity = 1f, Bounds? within = null) =>
+        Fill(v, s, paint, default, softPx, opacity, within);
+
+    /// <summary>Pixels per side of the square tiles a fill first sorts into inside, outside and edge.</summary>
+    const int Tile = 8;
+
+    /// <summary>
+    /// Paints with <paramref name="paint"/> per point, or with <paramref name="flat"/> when it is null. The area is
+    /// walked in tiles: one distance at a tile's centre tells, for a shape whose distance changes no faster than
+    /// its <see cref="Shape.Lipschitz"/> bound, that the whole tile lies beyond the blended edge (skipped) or
+    /// within it (painted at full coverage without a distance per pixel). Only tiles the edge crosses are
+    /// measured pixel by pixel, so the picture is the same as measuring every pixel.
+    /// </summary>
+    void Fill(View v, Shape s, Func<Vector2, Color>? paint, Color flat, float softPx, float opacity, Bounds? within)
     {
         int x0 = 0, y0 = 0, x1 = width, y1 = height;
         if (within is Bounds b)
@@ -72,17 +85,40 @@ public sealed class ArtCanvas
             x1 = Math.Min(x1, (int)MathF.Ceiling(v.cx + e.maxX * v.scale + reach));
             y0 = Math.Max(y0, (int)MathF.Floor(v.cy - e.maxY * v.scale - reach));
             y1 = Math.Min(y1, (int)MathF.Ceiling(v.cy - e.minY * v.scale + reach));
-            if (x1 <= x0 || y1 <= y0) return;
         }
-        Rows(y0, y1, (x1 - x0) * (y1 - y0), y =>
+        if (x1 <= x0 || y1 <= y0) return;
+        // Coverage is exactly 0 or 1 beyond this many pixels from the edge; one pixel more covers rounding.
+        float edge = (softPx > 0f ? softPx : 0.5f) + 1f;
+        float slope = s.Lipschitz;
+        bool tiled = float.IsFinite(slope) && v.scale > 0f;
+        float tileReach = edge + slope * Tile * 0.7072f;
+        int tileRows = (y1 - y0 + Tile - 1) / Tile;
+        Rows(0, tileRows, (x1 - x0) * (y1 - y0), ty =>
         {
-            for (int x = x0; x < x1; x++)
+            int ya = y0 + ty * Tile, yb = Math.Min(y1, ya + Tile);
+            for (int xa = x0; xa < x1; xa += Tile)
             {
-                var u = v.ToUnit(x + 0.5f, y + 0.5f);
-                float d = s.Distance(u) * v.scale;
-                float cov = Coverage(d, softPx);
-                if (cov <= 0f) continue;
-                Blend(x, y, paint(u), cov * opacity);
+                int xb = Math.Min(x1, xa + Tile);
+                bool measure = true;
+                if (tiled)
+                {
+                    // The centre of this (possibly cut) tile; every pixel centre lies within Tile·√2/2 of it.
+                    float dc = s.Distance(v.ToUnit((xa + xb) * 0.5f, (ya + yb) * 0.5f)) * v.scale;
+                    if (dc >= tileReach) continue;
+                    measure = dc > -tileReach;
+                }
+                for (int y = ya; y < yb; y++)
+                    for (int x = xa; x < xb; x++)
+                    {
+                        var u = v.ToUnit(x + 0.5f, y + 0.5f);
+                        float cov = 1f;
+                        if (measure)
+                        {
+                            cov = Coverage(s.Distance(u) * v.scale, softPx);
+                            if (cov <= 0f) continue;
+                        }
+                        Blend(x, y, paint == null ? flat : paint(u), cov * opacity);
+                    }
             }
         });
     }

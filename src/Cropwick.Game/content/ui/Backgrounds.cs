@@ -15,7 +15,18 @@ public static class Backgrounds
             float slope = (f(p.X + 0.001f) - f(p.X - 0.001f)) / 0.002f;
             return (p.Y - y) / MathF.Sqrt(1f + slope * slope);
         }
+
+        // Not a true distance away from the curve, but within 5 % of one for the gentle hills drawn here.
+        public override float Lipschitz => 1.5f;
     }
+
+    /// <summary>The name of the picture <see cref="Draw"/> makes for a kind.</summary>
+    public static string NameOf(BackgroundKind kind) => kind switch
+    {
+        BackgroundKind.Barn => "Background Barn",
+        BackgroundKind.Dusk => "Background Dusk",
+        _ => "Background Farm",
+    };
 
     public static Picture Draw(BackgroundKind kind, int w, int h) => kind switch
     {
@@ -115,7 +126,7 @@ public static class Backgrounds
             float d = MathF.Sqrt(dx * dx * 0.6f + dy * dy * 0.6f);
             return new Color(0.1f, 0.05f, 0.02f, 0.22f * Smooth((d - 0.65f) / 0.5f));
         });
-        return c.ToPicture(dusk ? "Background Dusk" : "Background Farm");
+        return c.ToPicture(NameOf(dusk ? BackgroundKind.Dusk : BackgroundKind.Farm));
     }
 
     static void DrawCloud(ArtCanvas c, View v, float x, float y, float r, bool dusk)
@@ -205,6 +216,6 @@ public static class Backgrounds
             float light = 1f - Smooth(d / 0.6f);
             return light > 0.5f ? new Color(1f, 0.92f, 0.7f, (light - 0.5f) * 0.35f) : new Color(0.08f, 0.04f, 0.02f, (0.5f - light) * 0.7f);
         });
-        return c.ToPicture("Background Barn");
+        return c.ToPicture(NameOf(BackgroundKind.Barn));
     }
 }

@@ -16,6 +16,12 @@ public abstract class Shape
     /// </summary>
     public virtual Bounds? Extent => null;
 
+    /// <summary>
+    /// How fast <see cref="Distance"/> can change: it moves by at most this times the distance between two
+    /// points. A true distance has 1; infinity (a shape that promises nothing) makes a fill measure every pixel.
+    /// </summary>
+    public virtual float Lipschitz => float.PositiveInfinity;
+
     static Bounds Around(Vector2 c, float rx, float ry) => new(c.X - rx, c.Y - ry, c.X + rx, c.Y + ry);
 
     internal static Bounds? Grown(Bounds? b, float r) =>
@@ -107,6 +113,8 @@ public abstract class Shape
 
 sealed class CircleShape(Vector2 c, float r) : Shape
 {
+    public override float Lipschitz => 1f;
+
     public override float Distance(Vector2 p) => Vector2.Distance(p, c) - r;
 
     public override Bounds? Extent => Of(c, r);
@@ -114,6 +122,8 @@ sealed class CircleShape(Vector2 c, float r) : Shape
 
 sealed class BoxShape(Vector2 c, Vector2 half, float r) : Shape
 {
+    public override float Lipschitz => 1f;
+
     public override float Distance(Vector2 p)
     {
         float rr = MathF.Min(r, MathF.Min(half.X, half.Y));
@@ -127,6 +137,8 @@ sealed class BoxShape(Vector2 c, Vector2 half, float r) : Shape
 
 sealed class SegmentShape(Vector2 a, Vector2 b, float r) : Shape
 {
+    public override float Lipschitz => 1f;
+
     public override float Distance(Vector2 p)
     {
         var pa = p - a;
@@ -158,6 +170,8 @@ sealed class EllipseShape(Vector2 c, Vector2 radii) : Shape
 
 sealed class PolygonShape(Vector2[] v) : Shape
 {
+    public override float Lipschitz => 1f;
+
     public override float Distance(Vector2 p)
     {
         float d = Vector2.DistanceSquared(p, v[0]);
@@ -188,6 +202,8 @@ sealed class PolygonShape(Vector2[] v) : Shape
 
 sealed class ArcShape(Vector2 c, float r, float hw, float from, float to) : Shape
 {
+    public override float Lipschitz => 1f;
+
     public override float Distance(Vector2 p)
     {
         var q = p - c;
@@ -208,6 +224,8 @@ sealed class ArcShape(Vector2 c, float r, float hw, float from, float to) : Shap
 
 sealed class UnionShape(Shape a, Shape b) : Shape
 {
+    public override float Lipschitz => MathF.Max(a.Lipschitz, b.Lipschitz);
+
     public override float Distance(Vector2 p) => MathF.Min(a.Distance(p), b.Distance(p));
 
     public override Bounds? Extent => Joined(a.Extent, b.Extent);
@@ -215,6 +233,8 @@ sealed class UnionShape(Shape a, Shape b) : Shape
 
 sealed class SubtractShape(Shape a, Shape b) : Shape
 {
+    public override float Lipschitz => MathF.Max(a.Lipschitz, b.Lipschitz);
+
     public override float Distance(Vector2 p) => MathF.Max(a.Distance(p), -b.Distance(p));
 
     public override Bounds? Extent => a.Extent;
@@ -222,6 +242,8 @@ sealed class SubtractShape(Shape a, Shape b) : Shape
 
 sealed class IntersectShape(Shape a, Shape b) : Shape
 {
+    public override float Lipschitz => MathF.Max(a.Lipschitz, b.Lipschitz);
+
     public override float Distance(Vector2 p) => MathF.Max(a.Distance(p), b.Distance(p));
 
     public override Bounds? Extent => Overlap(a.Extent, b.Extent);
@@ -229,6 +251,8 @@ sealed class IntersectShape(Shape a, Shape b) : Shape
 
 sealed class OffsetShape(Shape s, float r) : Shape
 {
+    public override float Lipschitz => s.Lipschitz;
+
     public override float Distance(Vector2 p) => s.Distance(p) - r;
 
     public override Bounds? Extent => Grown(s.Extent, MathF.Max(r, 0f));
@@ -236,6 +260,8 @@ sealed class OffsetShape(Shape s, float r) : Shape
 
 sealed class ShellShape(Shape s, float hw) : Shape
 {
+    public override float Lipschitz => s.Lipschitz;
+
     public override float Distance(Vector2 p) => MathF.Abs(s.Distance(p)) - hw;
 
     public override Bounds? Extent => Grown(s.Extent, MathF.Max(hw, 0f));
@@ -243,6 +269,8 @@ sealed class ShellShape(Shape s, float hw) : Shape
 
 sealed class MovedShape(Shape s, Vector2 offset) : Shape
 {
+    public override float Lipschitz => s.Lipschitz;
+
     public override float Distance(Vector2 p) => s.Distance(p - offset);
 
     public override Bounds? Extent => s.Extent is Bounds b ? new Bounds(b.minX + offset.X, b.minY + offset.Y, b.maxX + offset.X, b.maxY + offset.Y) : null;
@@ -262,6 +290,8 @@ sealed class RotatedShape : Shape
     }
 
     // Rotating the shape by +a is sampling it at the point rotated by −a.
+    public override float Lipschitz => _s.Lipschitz;
+
     public override float Distance(Vector2 p) => _s.Distance(new Vector2(p.X * _cos + p.Y * _sin, -p.X * _sin + p.Y * _cos));
 
     public override Bounds? Extent
@@ -282,6 +312,8 @@ sealed class RotatedShape : Shape
 
 sealed class ScaledShape(Shape s, float k) : Shape
 {
+    public override float Lipschitz => s.Lipschitz;
+
     public override float Distance(Vector2 p) => s.Distance(p / k) * k;
 
     public override Bounds? Extent => k > 0f && s.Extent is Bounds b ? new Bounds(b.minX * k, b.minY * k, b.maxX * k, b.maxY * k) : null;

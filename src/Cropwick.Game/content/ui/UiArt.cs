@@ -13,28 +13,39 @@ public static class UiArt
     static readonly Dictionary<string, Picture> Cache = new();
     static readonly object Gate = new();
 
-    /// <summary>How many distinct pictures have been drawn so far.</summary>
+    /// <summary>How many distinct pictures have been asked for so far (each is painted when first used).</summary>
     public static int CachedCount
     {
         get { lock (Gate) return Cache.Count; }
     }
 
-    static Picture Cached(string key, Func<Picture> draw)
+    /// <summary>
+    /// The picture for <paramref name="key"/>, made once: its size and name at once, its pixels painted (or read
+    /// from the content cache) when first used, so a scene pays only for the pictures it shows.
+    /// </summary>
+    static Picture Cached(string key, string name, int w, int h, Func<Picture> draw)
     {
         lock (Gate)
         {
             if (Cache.TryGetValue(key, out var p)) return p;
-            p = ContentCache.Picture("ui:" + key, draw);
+            p = new Picture(name, w, h, () => PaintNow(key, w, h, draw));
             Cache[key] = p;
             return p;
         }
+    }
+
+    static byte[] PaintNow(string key, int w, int h, Func<Picture> draw)
+    {
+        var made = ContentCache.Picture("ui:" + key, draw);
+        if (made.width != w || made.height != h) throw new InvalidOperationException($"{key}: drawn {made.width}x{made.height}, not {w}x{h}");
+        return made.pixels;
     }
 
     // ---- Buttons ---------------------------------------------------------
 
     /// <summary>A rounded glossy button face of w × h pixels (its soft shadow included at the bottom).</summary>
     public static Picture Button(UiColor color, int w, int h) =>
-        Cached($"button:{color}:{w}x{h}", () =>
+        Cached($"button:{color}:{w}x{h}", $"Button {color} {w}x{h}", w, h, () =>
         {
             var c = new ArtCanvas(w, h);
             float shadow = MathF.Max(2f, h * 0.08f);
@@ -46,7 +57,7 @@ public static class UiArt
 
     /// <summary>A round glossy button face of size × size pixels.</summary>
     public static Picture RoundButton(UiColor color, int size) =>
-        Cached($"round:{color}:{size}", () =>
+        Cached($"round:{color}:{size}", $"RoundButton {color} {size}", size, size, () =>
         {
             var c = new ArtCanvas(size, size);
             DrawRound(c, color, size);
@@ -55,7 +66,7 @@ public static class UiArt
 
     /// <summary>A round glossy button with an icon on its face.</summary>
     public static Picture IconButton(IconKind icon, UiColor color, int size) =>
-        Cached($"iconbutton:{icon}:{color}:{size}", () =>
+        Cached($"iconbutton:{icon}:{color}:{size}", $"IconButton {icon} {color} {size}", size, size, () =>
         {
             var c = new ArtCanvas(size, size);
             var face = DrawRound(c, color, size);
@@ -65,7 +76,7 @@ public static class UiArt
 
     /// <summary>A rounded glossy button of w × h pixels with an icon at its left or centre.</summary>
     public static Picture IconPill(IconKind icon, UiColor color, int w, int h) =>
-        Cached($"iconpill:{icon}:{color}:{w}x{h}", () =>
+        Cached($"iconpill:{icon}:{color}:{w}x{h}", $"IconPill {icon} {color} {w}x{h}", w, h, () =>
         {
             var c = new ArtCanvas(w, h);
             float shadow = MathF.Max(2f, h * 0.08f);
@@ -118,7 +129,7 @@ public static class UiArt
 
     /// <summary>An icon alone on a clear background, size × size pixels, with its outline and shadow.</summary>
     public static Picture Icon(IconKind kind, int size) =>
-        Cached($"icon:{kind}:{size}", () =>
+        Cached($"icon:{kind}:{size}", $"Icon {kind} {size}", size, size, () =>
         {
             var c = new ArtCanvas(size, size);
             var v = new View(size * 0.5f, size * 0.5f - size * 0.01f, size * 0.5f * 0.84f);
@@ -133,7 +144,7 @@ public static class UiArt
 
     /// <summary>A pop-up board of w × h pixels with a soft shadow and a border.</summary>
     public static Picture Panel(int w, int h, PanelStyle style = PanelStyle.Wood) =>
-        Cached($"panel:{style}:{w}x{h}", () =>
+        Cached($"panel:{style}:{w}x{h}", $"Panel {style} {w}x{h}", w, h, () =>
         {
             var c = new ArtCanvas(w, h);
             var v = View.Pixels(h);
@@ -200,7 +211,7 @@ public static class UiArt
 
     /// <summary>A title ribbon of w × h pixels with folded tails.</summary>
     public static Picture Ribbon(int w, int h, UiColor color = UiColor.Red) =>
-        Cached($"ribbon:{color}:{w}x{h}", () =>
+        Cached($"ribbon:{color}:{w}x{h}", $"Ribbon {color} {w}x{h}", w, h, () =>
         {
             var c = new ArtCanvas(w, h);
             var v = View.Pixels(h);
@@ -228,7 +239,7 @@ public static class UiArt
 
     /// <summary>The trough under a progress bar's fill.</summary>
     public static Picture BarBack(int w, int h) =>
-        Cached($"barback:{w}x{h}", () =>
+        Cached($"barback:{w}x{h}", $"BarBack {w}x{h}", w, h, () =>
         {
             var c = new ArtCanvas(w, h);
             var v = View.Pixels(h);
@@ -241,7 +252,7 @@ public static class UiArt
 
     /// <summary>A bar's fill: a glossy strip meant to be stretched horizontally.</summary>
     public static Picture BarFill(int w, int h, UiColor color = UiColor.Green) =>
-        Cached($"barfill:{color}:{w}x{h}", () =>
+        Cached($"barfill:{color}:{w}x{h}", $"BarFill {color} {w}x{h}", w, h, () =>
         {
             var c = new ArtCanvas(w, h);
             var v = View.Pixels(h);
@@ -254,7 +265,7 @@ public static class UiArt
 
     /// <summary>The rim drawn over a bar; its inside is clear so the fill shows through.</summary>
     public static Picture BarFrame(int w, int h) =>
-        Cached($"barframe:{w}x{h}", () =>
+        Cached($"barframe:{w}x{h}", $"BarFrame {w}x{h}", w, h, () =>
         {
             var c = new ArtCanvas(w, h);
             var v = View.Pixels(h);
@@ -270,7 +281,7 @@ public static class UiArt
 
     /// <summary>The press highlight laid over a tapped button: a soft white glow meant to be stretched.</summary>
     public static Picture Highlight(int w = 128, int h = 128) =>
-        Cached($"highlight:{w}x{h}", () =>
+        Cached($"highlight:{w}x{h}", $"Highlight {w}x{h}", w, h, () =>
         {
             var c = new ArtCanvas(w, h);
             var v = View.Pixels(h);
@@ -282,7 +293,7 @@ public static class UiArt
 
     /// <summary>The dimming backdrop behind pop-ups: dark, a little darker toward the corners.</summary>
     public static Picture Backdrop(int w = 1280, int h = 800) =>
-        Cached($"backdrop:{w}x{h}", () =>
+        Cached($"backdrop:{w}x{h}", $"Backdrop {w}x{h}", w, h, () =>
         {
             var c = new ArtCanvas(w, h);
             float cx = w * 0.5f, cy = h * 0.5f, rr = MathF.Sqrt(cx * cx + cy * cy);
@@ -296,7 +307,7 @@ public static class UiArt
 
     /// <summary>A plain picture of one colour, for flat fills and tests.</summary>
     public static Picture Solid(Color color, int w = 4, int h = 4) =>
-        Cached($"solid:{color}:{w}x{h}", () =>
+        Cached($"solid:{color}:{w}x{h}", $"Solid {w}x{h}", w, h, () =>
         {
             var c = new ArtCanvas(w, h);
             c.Wash(View.Pixels(h), _ => color);
@@ -305,5 +316,5 @@ public static class UiArt
 
     /// <summary>A full-screen scene behind the menus.</summary>
     public static Picture Background(BackgroundKind kind, int w = 1280, int h = 800) =>
-        Cached($"background:{kind}:{w}x{h}", () => Backgrounds.Draw(kind, w, h));
+        Cached($"background:{kind}:{w}x{h}", Backgrounds.NameOf(kind), w, h, () => Backgrounds.Draw(kind, w, h));
 }
