@@ -14,10 +14,13 @@ internal static class WindowFigures
 {
     const int Frames = 600;
 
-    /// <summary>The window as shipped (4× multisampling) and without multisampling, one line each.</summary>
+    /// <summary>
+    /// The game scene as --scene GameScene opens it, as shipped (4× multisampling) and without multisampling,
+    /// one line each, in this harness's window child so that its frames are replayed bare as well.
+    /// </summary>
     public static string GameScene() =>
-        Run("GameScene", new[] { "--scene", "GameScene" }, msaa: true, useBench: false) + Environment.NewLine +
-        Run("GameScene", new[] { "--scene", "GameScene" }, msaa: false, useBench: false);
+        Run("GameScene", new[] { GameSceneFigures.WindowChildArgument, GameSceneFigures.GameSceneArgument }, msaa: true, useBench: true) + Environment.NewLine +
+        Run("GameScene", new[] { GameSceneFigures.WindowChildArgument, GameSceneFigures.GameSceneArgument }, msaa: false, useBench: true);
 
     /// <summary>
     /// Runs a window for <see cref="Frames"/> frames and reports its frame time: the desktop program with
@@ -77,7 +80,7 @@ internal static class WindowFigures
         if (bare.Success)
         {
             double bareMean = double.Parse(bare.Groups[1].Value, CultureInfo.InvariantCulture);
-            replay = string.Create(CultureInfo.InvariantCulture, $"; the same frame replayed in a bare raylib loop {bareMean:0.00} ms, ratio {mean / bareMean:0.00}x");
+            replay = string.Create(CultureInfo.InvariantCulture, $"; the same frames replayed in a bare raylib loop {bareMean:0.00} ms, ratio {mean / bareMean:0.00}x");
         }
         return $"window frame time, {label} 1280x800 ({where}, {mode}): mean {mean:0.00} ms ({fps:0} frames/s), p99 {p99:0.00} ms " +
                $"({(fps >= 60 ? "meets" : "BELOW")} 60 frames/s){m.Groups[4].Value}{replay}{(peak.Success ? $"; peak resident {peak.Groups[1].Value} MB" : "")}";
