@@ -24,8 +24,10 @@ internal static unsafe class BareReplay
         long allTriangles = 0, allDraws = 0;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalMilliseconds;
+        var measuredFrom = default(ThreadTimes);
         for (int i = 0; i < WarmUpFrames + frames; i++)
         {
+            if (i == WarmUpFrames) measuredFrom = ThreadTimes.Now();
             var frame = recorded[i % recorded.Count];
             int triangles = 0;
             Raylib.BeginDrawing();
@@ -54,8 +56,8 @@ internal static unsafe class BareReplay
             }
             last = now;
         }
+        var used = ThreadTimes.Now() - measuredFrom;
         return string.Create(CultureInfo.InvariantCulture,
-            $"bare replay: mean {stats.Mean:0.00} ms over {frames} frames ({recorded.Count} recorded frames in turn); " +
-            $"{allTriangles / frames:N0} triangles and {allDraws / frames:N0} draw calls a frame");
+            $"bare replay: mean {stats.Mean:0.00} ms over {frames} frames ({recorded.Count} recorded frames in turn); {allTriangles / frames:N0} triangles and {allDraws / frames:N0} draw calls a frame; {used.PerFrame(frames)}");
     }
 }

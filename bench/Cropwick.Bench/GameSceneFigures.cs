@@ -95,9 +95,19 @@ internal static class GameSceneFigures
         // still open, as many frames as were measured, so both figures cover the same stretch of play.
         SceneRenderer.RecordFrom = WindowHost.WarmUpFrames + 1;
         SceneRenderer.RecordEvery = RecordEvery;
+        // The processor time of the measured frames, from the end of the warm-up on.
+        ThreadTimes? measuredFrom = null;
+        Action markStart = () =>
+        {
+            if (measuredFrom == null && Engine.Time.frameCount > WindowHost.WarmUpFrames) measuredFrom = ThreadTimes.Now();
+        };
+        GameLoop.AfterFrame += markStart;
         using (var window = new WindowHost())
         {
             code = window.Run(session, new MemoryStore());
+            var used = ThreadTimes.Now() - (measuredFrom ?? default);
+            GameLoop.AfterFrame -= markStart;
+            Console.WriteLine("our frame's " + used.PerFrame(window.Stats.Count));
             if (SceneRenderer.Recorded.Count > 0)
                 Console.WriteLine(BareReplay.Run(SceneRenderer.Recorded, SceneRenderer.RecordedMeshes, window.Stats.Count));
         }

@@ -81,6 +81,14 @@ internal static class WindowFigures
         {
             double bareMean = double.Parse(bare.Groups[1].Value, CultureInfo.InvariantCulture);
             replay = string.Create(CultureInfo.InvariantCulture, $"; the same frames replayed in a bare raylib loop {bareMean:0.00} ms, ratio {mean / bareMean:0.00}x");
+            // Processor time a frame, which a busy machine disturbs far less than frame times.
+            var cpu = Regex.Matches(output.Result, @"processor time a frame: main thread ([\d.]+) ms, renderer threads ([\d.]+) ms");
+            if (cpu.Count == 2)
+            {
+                double Value(int i, int g) => double.Parse(cpu[i].Groups[g].Value, CultureInfo.InvariantCulture);
+                replay += string.Create(CultureInfo.InvariantCulture,
+                    $"; processor time a frame, ours against the replay's: main thread {Value(0, 1):0.00} / {Value(1, 1):0.00} ms (ratio {Value(0, 1) / Value(1, 1):0.00}x), renderer threads {Value(0, 2):0.0} / {Value(1, 2):0.0} ms");
+            }
         }
         return $"window frame time, {label} 1280x800 ({where}, {mode}): mean {mean:0.00} ms ({fps:0} frames/s), p99 {p99:0.00} ms " +
                $"({(fps >= 60 ? "meets" : "BELOW")} 60 frames/s){m.Groups[4].Value}{replay}{(peak.Success ? $"; peak resident {peak.Groups[1].Value} MB" : "")}";
