@@ -103,6 +103,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     static readonly Dictionary<uint, int> RecordedMeshIndex = new();
 
+    /// <summary>Stops recording and forgets what was recorded.</summary>
+    internal static void ClearRecording()
+    {
+        RecordFrom = -1;
+        RecordEvery = 1;
+        Recorded.Clear();
+        RecordedMeshes.Clear();
+        RecordedMeshIndex.Clear();
+    }
+
     RecordedFrame? _recording;
 
     static int RecordMesh(in Raylib_cs.Mesh mesh)
