@@ -150,9 +150,12 @@ internal sealed unsafe class GpuCache : IDisposable
         if (!picture.smooth) Raylib.SetTextureFilter(texture, TextureFilter.Point);
         else if (picture.repeat)
         {
-            // Tiled ground textures are seen at a slant and far away: mipmaps keep them from shimmering.
+            // Tiled ground textures are seen at a slant and far away: mipmaps keep them from shimmering. Each
+            // pixel reads the nearer mipmap level only (bilinear, not trilinear): half the texel reads on a
+            // software rasteriser, where the ground is most of its work, and the same picture on these soft
+            // noise textures.
             Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         }
         else
         {
