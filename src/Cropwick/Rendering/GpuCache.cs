@@ -150,12 +150,9 @@ internal sealed unsafe class GpuCache : IDisposable
         if (!picture.smooth) Raylib.SetTextureFilter(texture, TextureFilter.Point);
         else if (picture.repeat)
         {
-            // Tiled ground textures are seen at a slant and far away: mipmaps keep them from shimmering. Each
-            // pixel reads the nearer mipmap level only (bilinear, not trilinear): half the texel reads on a
-            // software rasteriser, where the ground is most of its work, and the same picture on these soft
-            // noise textures.
+            // Tiled ground textures are seen at a slant and far away: mipmaps keep them from shimmering.
             Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
         else
         {
