@@ -60,6 +60,12 @@ internal static class GameSceneFigures
 
     const string RipeArgument = "--ripe";
 
+    /// <summary>The window child opens the game scene as the program's --scene GameScene does, instead of level 9.</summary>
+    public const string GameSceneArgument = "--game-scene";
+
+    /// <summary>Every this many frames of the measured ones are recorded for the bare replay.</summary>
+    const int RecordEvery = 6;
+
     /// <summary>
     /// The window child: runs the level-9 scene in the desktop program's own window host for the given number
     /// of frames, uncapped, and prints its frame-time line.
@@ -68,29 +74,44 @@ internal static class GameSceneFigures
     {
         int frames = 600;
         string? screenshot = null;
-        bool noMsaa = false, ripe = false;
+        bool noMsaa = false, ripe = false, gameScene = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--screenshot" && i + 1 < args.Length) screenshot = args[++i];
             else if (args[i] == "--no-msaa") noMsaa = true;
             else if (args[i] == RipeArgument) ripe = true;
+            else if (args[i] == GameSceneArgument) gameScene = true;
         }
-        var options = new LaunchOptions { FrameStats = true, NoMsaa = noMsaa, ScreenshotPath = screenshot };
+        var options = new LaunchOptions { FrameStats = true, NoMsaa = noMsaa, ScreenshotPath = screenshot, Scene = gameScene ? SceneList.GameScene : null };
         Action<LogLevel, string> sink = (level, text) => Console.Error.WriteLine(text);
         Engine.Debug.AddSink(sink);
         // A script makes the window step the game by a fixed 1/60 s a frame, as a headless run does, so every
         // run plays the same frames (and its screenshot shows the same view) however fast the machine draws.
         var script = ScriptRunner.Parse(string.Create(CultureInfo.InvariantCulture, $"wait {frames / 60.0:0.######}\n"), "level9-window")
             .Script ?? throw new InvalidOperationException("the timing script does not parse");
-        var session = new GameSession(options, script, Console.Out) { StartWorld = ripe ? LevelNine.StartAndDriveRipe : LevelNine.StartAndDrive };
+        Action<IKeyValueStore>? start = gameScene ? null : ripe ? LevelNine.StartAndDriveRipe : LevelNine.StartAndDrive;
+        var session = new GameSession(options, script, Console.Out) { StartWorld = start };
         int code;
-        // A steady frame near the end is recorded, then drawn again in a bare loop while the window is still open.
-        SceneRenderer.RecordFrame = frames - 5;
+        // A sample of the measured frames is recorded, then drawn again in a bare loop while the window is
+        // still open, as many frames as were measured, so both figures cover the same stretch of play.
+        SceneRenderer.RecordFrom = WindowHost.WarmUpFrames + 1;
+        SceneRenderer.RecordEvery = RecordEvery;
+        // The processor time of the measured frames, from the end of the warm-up on.
+        ThreadTimes? measuredFrom = null;
+        Action markStart = () =>
+        {
+            if (measuredFrom == null && Engine.Time.frameCount > WindowHost.WarmUpFrames) measuredFrom = ThreadTimes.Now();
+        };
+        GameLoop.AfterFrame += markStart;
         using (var window = new WindowHost())
         {
             code = window.Run(session, new MemoryStore());
-            if (SceneRenderer.Recorded is { } recorded) Console.WriteLine(BareReplay.Run(recorded, frames));
+            var used = ThreadTimes.Now() - (measuredFrom ?? default);
+            GameLoop.AfterFrame -= markStart;
+            Console.WriteLine("our frame's " + used.PerFrame(window.Stats.Count));
+            if (SceneRenderer.Recorded.Count > 0)
+                Console.WriteLine(BareReplay.Run(SceneRenderer.Recorded, SceneRenderer.RecordedMeshes, window.Stats.Count));
         }
         // The window host printed the peak resident memory with its frame times.
         return code;

@@ -14,12 +14,15 @@ internal static class WindowFigures
 {
     const int Frames = 600;
 
-    /// <summary>The window as shipped (4× multisampling) and without multisampling, one line each.</summary>
+    /// <summary>
+    /// The game scene as --scene GameScene opens it, as shipped (4× multisampling) and without multisampling,
+    /// one line each, in this harness's window child so that its frames are replayed bare as well.
+    /// </summary>
     public static string GameScene() =>
-        Run("GameScene", GameSceneArgs, msaa: true, useBench: false) + Environment.NewLine +
-        Run("GameScene", GameSceneArgs, msaa: false, useBench: false);
+        Run("GameScene", GameSceneArgs, msaa: true, useBench: true) + Environment.NewLine +
+        Run("GameScene", GameSceneArgs, msaa: false, useBench: true);
 
-    static readonly string[] GameSceneArgs = ["--scene", "GameScene"];
+    static readonly string[] GameSceneArgs = [GameSceneFigures.WindowChildArgument, GameSceneFigures.GameSceneArgument];
 
     /// <summary>
     /// Runs a window for <see cref="Frames"/> frames and reports its frame time: the desktop program with
@@ -80,7 +83,15 @@ internal static class WindowFigures
         if (bare.Success)
         {
             double bareMean = double.Parse(bare.Groups[1].Value, CultureInfo.InvariantCulture);
-            replay = string.Create(CultureInfo.InvariantCulture, $"; the same frame replayed in a bare raylib loop {bareMean:0.00} ms, ratio {mean / bareMean:0.00}x");
+            replay = string.Create(CultureInfo.InvariantCulture, $"; the same frames replayed in a bare raylib loop {bareMean:0.00} ms, ratio {mean / bareMean:0.00}x");
+            // Processor time a frame, which a busy machine disturbs far less than frame times.
+            var cpu = Regex.Matches(output.Result, @"processor time a frame: main thread ([\d.]+) ms, renderer threads ([\d.]+) ms");
+            if (cpu.Count == 2)
+            {
+                double Value(int i, int g) => double.Parse(cpu[i].Groups[g].Value, CultureInfo.InvariantCulture);
+                replay += string.Create(CultureInfo.InvariantCulture,
+                    $"; processor time a frame, ours against the replay's: main thread {Value(0, 1):0.00} / {Value(1, 1):0.00} ms (ratio {Value(0, 1) / Value(1, 1):0.00}x), renderer threads {Value(0, 2):0.0} / {Value(1, 2):0.0} ms");
+            }
         }
         return $"window frame time, {label} 1280x800 ({where}, {mode}): mean {mean:0.00} ms ({fps:0} frames/s), p99 {p99:0.00} ms " +
                $"({(fps >= 60 ? "meets" : "BELOW")} 60 frames/s){m.Groups[4].Value}{replay}" +

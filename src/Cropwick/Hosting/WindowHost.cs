@@ -24,7 +24,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     public const int DefaultHeight = 800;
 
     /// <summary>First frames that are not counted in the frame-time figures (shader compiles, first uploads).</summary>
-    const int WarmUpFrames = 10;
+    public const int WarmUpFrames = 10;
 
     /// <summary>
     /// Frames after which play counts as steady for the allocation figure: the scene is loaded, its first

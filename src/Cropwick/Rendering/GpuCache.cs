@@ -65,7 +65,14 @@ internal sealed unsafe class GpuCache : IDisposable
     readonly Dictionary<int, MeshEntry> _meshes = new();
     readonly Dictionary<int, TextureEntry> _textures = new();
     readonly List<int> _stale = new();
+    readonly List<GpuMesh> _kept = new();
     long _frame;
+
+    /// <summary>
+    /// Keeps the GPU meshes of replaced or unused uploads until disposal instead of freeing them, so that
+    /// draws recorded earlier (see <see cref="SceneRenderer.RecordFrom"/>) can still be replayed.
+    /// </summary>
+    public bool KeepReplaced { get; set; }
 
     public int MeshCount => _meshes.Count;
     public int TextureCount => _textures.Count;
@@ -255,16 +262,21 @@ internal sealed unsafe class GpuCache : IDisposable
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    static void Unload(MeshEntry entry)
+    void Unload(MeshEntry entry)
     {
         foreach (var part in entry.Parts)
         {
-            var copy = part.Mesh;
-            NativeMemory.Free(copy.Indices);
-            copy.Indices = null;
-            Raylib.UnloadMesh(copy);
+            if (KeepReplaced) _kept.Add(part.Mesh);
+            else Free(part.Mesh);
         }
         entry.Parts = Array.Empty<Part>();
+    }
+
+    static void Free(GpuMesh mesh)
+    {
+        NativeMemory.Free(mesh.Indices);
+        mesh.Indices = null;
+        Raylib.UnloadMesh(mesh);
     }
 
     /// <summary>Frees uploads not used in the last <paramref name="frames"/> frames.</summary>
@@ -288,5 +300,11 @@ internal sealed unsafe class GpuCache : IDisposable
         }
     }
 
-    public void Dispose() => FreeUnused(-1);
+    public void Dispose()
+    {
+        KeepReplaced = false;
+        FreeUnused(-1);
+        foreach (var mesh in _kept) Free(mesh);
+        _kept.Clear();
+    }
 }

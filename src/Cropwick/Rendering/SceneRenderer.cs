@@ -77,9 +77,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawCallsLastFrame { get; private set; }
 
     /// <summary>One draw call of a recorded frame: what a bare loop needs to draw the same triangles again.</summary>
-    internal readonly record struct RecordedDraw(Raylib_cs.Mesh Mesh, Matrix4x4 Transform, Raylib_cs.Color Colour);
+    internal readonly record struct RecordedDraw(int Mesh, Matrix4x4 Transform, Raylib_cs.Color Colour);
 
-    /// <summary>One recorded frame: its view and its draw calls in order.</summary>
+    /// <summary>One recorded frame: its view and its draw calls in order (meshes by their place in <see cref="RecordedMeshes"/>).</summary>
     internal sealed class RecordedFrame
     {
         public Matrix4x4 Projection, ModelView;
@@ -88,14 +88,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Set to a frame number (<see cref="Engine.Time.frameCount"/>) to record that frame's draw calls into
-    /// <see cref="Recorded"/>, for the benchmark's bare replay; -1 records nothing.
+    /// Set to a frame number (<see cref="Engine.Time.frameCount"/>) to record that frame's draw calls and those
+    /// of every <see cref="RecordEvery"/>-th frame after it into <see cref="Recorded"/>, for the benchmark's bare
+    /// replay; -1 records nothing. Meshes replaced while recording stay on the GPU until the window closes.
     /// </summary>
-    internal static int RecordFrame { get; set; } = -1;
+    internal static int RecordFrom { get; set; } = -1;
 
-    internal static RecordedFrame? Recorded { get; private set; }
+    internal static int RecordEvery { get; set; } = 1;
+
+    internal static List<RecordedFrame> Recorded { get; } = new();
+
+    /// <summary>The GPU meshes the recorded draws use.</summary>
+    internal static List<Raylib_cs.Mesh> RecordedMeshes { get; } = new();
+
+    static readonly Dictionary<uint, int> RecordedMeshIndex = new();
+
+    /// <summary>Stops recording and forgets what was recorded.</summary>
+    internal static void ClearRecording()
+    {
+        RecordFrom = -1;
+        RecordEvery = 1;
+        Recorded.Clear();
+        RecordedMeshes.Clear();
+        RecordedMeshIndex.Clear();
+    }
 
     RecordedFrame? _recording;
+
+    static int RecordMesh(in Raylib_cs.Mesh mesh)
+    {
+        if (!RecordedMeshIndex.TryGetValue(mesh.VaoId, out int index))
+        {
+            index = RecordedMeshes.Count;
+            RecordedMeshes.Add(mesh);
+            RecordedMeshIndex[mesh.VaoId] = index;
+        }
+        return index;
+    }
 
     /// <summary>Triangles sent to the GPU in the last frame (backs skipped by culling are still counted).</summary>
     public int TrianglesLastFrame { get; private set; }
@@ -116,11 +145,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCallsLastFrame = 0;
         TrianglesLastFrame = 0;
-        _recording = Engine.Time.frameCount == RecordFrame ? new RecordedFrame() : null;
+        int frame = Engine.Time.frameCount;
+        _recording = RecordFrom >= 0 && frame >= RecordFrom && (frame - RecordFrom) % Math.Max(1, RecordEvery) == 0 ? new RecordedFrame() : null;
+        if (RecordFrom >= 0) _cache.KeepReplaced = true;
         var light = FindSun();
         CollectCameras();
         foreach (var camera in _cameras) DrawCamera(camera, light);
-        if (_recording != null) Recorded = _recording;
+        if (_recording != null) Recorded.Add(_recording);
         _recording = null;
     }
 
@@ -385,7 +416,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             SetCulling(allowCulling && part.OneSided, frontClockwise);
             Raylib.DrawMesh(part.Mesh, material, transform);
-            _recording?.Draws.Add(new RecordedDraw(part.Mesh, transform, material.Maps[(int)MaterialMapIndex.Albedo].Color));
+            _recording?.Draws.Add(new RecordedDraw(RecordMesh(part.Mesh), transform, material.Maps[(int)MaterialMapIndex.Albedo].Color));
             DrawCallsLastFrame++;
             TrianglesLastFrame += part.Mesh.TriangleCount;
             _sinceFlush += part.Mesh.TriangleCount;
