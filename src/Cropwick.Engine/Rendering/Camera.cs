@@ -71,7 +71,7 @@ public sealed class Camera : Component, IListed
             foreach (var c in GameObject.FindObjectsOfType<Camera>())
             {
                 if (!c.enabled) continue;
-                if (c.CompareTag("MainCamera")) return c;
+                if (c.CompareTag(EngineTags.MainCamera)) return c;
                 first ??= c;
             }
             return first;

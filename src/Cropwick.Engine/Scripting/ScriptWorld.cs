@@ -80,7 +80,7 @@ internal static class ScriptWorld
         foreach (var g in named)
         {
             var t = g.GetComponent<GUITexture>();
-            if (t == null || !t.IsDrawn || g.CompareTag("BG")) continue;
+            if (t == null || !t.IsDrawn || g.CompareTag(EngineTags.Background)) continue;
             if (best == null || t.transform.position.Z > best.transform.position.Z) best = t;
         }
         if (best != null) return OnScreen(name, best.GetScreenRect().center, out point, out error);
@@ -144,7 +144,7 @@ internal static class ScriptWorld
             if (g.GetComponent<GUITexture>() is { } t)
             {
                 if (g.layer == Layers.Hidden) return $"'{name}' is hidden (layer {Layers.Hidden})";
-                if (g.CompareTag("BG")) return $"'{name}' is a background, not a button";
+                if (g.CompareTag(EngineTags.Background)) return $"'{name}' is a background, not a button";
                 if (!t.IsDrawn) return $"'{name}' is not drawn";
             }
         }

@@ -1,3 +1,5 @@
+using Cropwick.Engine;
+
 namespace Cropwick.Game;
 
 /// <summary>The object tags that builders set and behaviours test.</summary>
@@ -6,12 +8,12 @@ public static class Tags
     public const string Untagged = "Untagged";
 
     /// <summary>The camera the engine draws the scene with.</summary>
-    public const string MainCamera = "MainCamera";
+    public const string MainCamera = EngineTags.MainCamera;
 
     // ---- Screen-space pictures, as the hit-tester reads them ------------------------------------------
 
     /// <summary>A background picture: never hit, so taps pass through it.</summary>
-    public const string BG = "BG";
+    public const string BG = EngineTags.Background;
 
     /// <summary>A button or board that is hit but does not play the tap effect.</summary>
     public const string ButtonWithNoTouchEffect = "ButtonWithNoTouchEffect";

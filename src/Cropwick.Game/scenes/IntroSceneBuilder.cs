@@ -27,7 +27,7 @@ public sealed class IntroSceneBuilder : ISceneBuilder
 
     public IEnumerable Build(Scene scene)
     {
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = new GameObject("Main Camera") { tag = Tags.MainCamera };
         camera.AddComponent<Camera>().backgroundColor = FarmWorld.SkyColor;
 
         var gui = UiKit.Group("GUI");
@@ -46,11 +46,11 @@ public sealed class IntroSceneBuilder : ISceneBuilder
     {
         var t = UiKit.Group("TitleArt", parent).transform;
         float z = Layout.ZTitle;
-        UiKit.Centered(t, "TitleRibbon", UiArt.Ribbon(Layout.RibbonW, Layout.RibbonH, UiColor.Red), Layout.TitleX, Layout.TitleY, z, "BG")
+        UiKit.Centered(t, "TitleRibbon", UiArt.Ribbon(Layout.RibbonW, Layout.RibbonH, UiColor.Red), Layout.TitleX, Layout.TitleY, z, Tags.BG)
             .gameObject.AddComponent<GUISizeHandler>();
         UiKit.Text(t, "Title", "Cropwick", Layout.TitleX, Layout.TitleY + 14f, z + 1f, Layout.TitleSize, Color.FromHex(0xFFF4D6));
         UiKit.Text(t, "Subtitle", "Plow, sow and harvest your own farm", Layout.TitleX, Layout.SubtitleY, z + 1f, Layout.SubtitleSize);
-        UiKit.Centered(t, "TitleTractor", UiArt.Icon(IconKind.Tractor, Layout.TractorSize), Layout.TractorX, Layout.TractorY, z, "BG")
+        UiKit.Centered(t, "TitleTractor", UiArt.Icon(IconKind.Tractor, Layout.TractorSize), Layout.TractorX, Layout.TractorY, z, Tags.BG)
             .gameObject.AddComponent<GUISizeHandler>();
     }
 }

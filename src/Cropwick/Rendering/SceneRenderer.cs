@@ -96,6 +96,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     internal static int RecordEvery { get; set; } = 1;
 
+    /// <summary>Whether the frame numbered <paramref name="frame"/> is one the bare replay records.</summary>
+    internal static bool IsRecorded(int frame) =>
+        RecordFrom >= 0 && frame >= RecordFrom && (frame - RecordFrom) % Math.Max(1, RecordEvery) == 0;
+
     internal static List<RecordedFrame> Recorded { get; } = new();
 
     /// <summary>The GPU meshes the recorded draws use.</summary>
@@ -146,7 +150,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCallsLastFrame = 0;
         TrianglesLastFrame = 0;
         int frame = Engine.Time.frameCount;
-        _recording = RecordFrom >= 0 && frame >= RecordFrom && (frame - RecordFrom) % Math.Max(1, RecordEvery) == 0 ? new RecordedFrame() : null;
+        _recording = IsRecorded(frame) ? new RecordedFrame() : null;
         if (RecordFrom >= 0) _cache.KeepReplaced = true;
         var light = FindSun();
         CollectCameras();
