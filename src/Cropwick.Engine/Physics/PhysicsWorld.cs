@@ -66,6 +66,8 @@ internal static class PhysicsWorld
 
     internal static void Reset()
     {
+        foreach (var c in StaticColliders) c.transform.StaticColliderCount--;
+        Transform.StaticColliderMoved = true;
         Bodies.Clear();
         StaticColliders.Clear();
         PendingColliders.Clear();
@@ -228,6 +230,8 @@ internal static class PhysicsWorld
         {
             BuildStatic(c);
             StaticColliders.Add(c);
+            // Counted only now: building read the pose, so the transform is clean and its next move is seen.
+            c.transform.StaticColliderCount++;
         }
     }
 
@@ -247,6 +251,7 @@ internal static class PhysicsWorld
             c.StaticBody = null;
             c.Shape = null;
             StaticColliders.Remove(c);
+            c.transform.StaticColliderCount--;
         }
         c.Owner = null;
         c.InWorld = false;
@@ -416,6 +421,13 @@ internal static class PhysicsWorld
                 }
             }
         }
+        // Static colliders are many and seldom move: look at them only after one of their objects moved.
+        if (!Transform.StaticColliderMoved)
+        {
+            SyncStructure();
+            return;
+        }
+        Transform.StaticColliderMoved = false;
         for (int i = 0; i < StaticColliders.Count; i++)
         {
             var c = StaticColliders[i];
