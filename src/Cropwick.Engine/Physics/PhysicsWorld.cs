@@ -27,6 +27,12 @@ internal static class PhysicsWorld
     static int _poseStamp = -1;
     static int _stepCount;
 
+    /// <summary>
+    /// Rises whenever anything a ray cast could see may have changed: a step, a moved body or static collider,
+    /// a shape added or taken out. Ray casts between two rises see the same world.
+    /// </summary>
+    internal static int Changes { get; private set; }
+
     /// <summary>Rises whenever a rigid body enters or leaves the world, so wheels look up their body again.</summary>
     internal static int BodyEpoch { get; private set; }
 
@@ -81,6 +87,7 @@ internal static class PhysicsWorld
         _poseStamp = -1;
         _stepCount = 0;
         BodyEpoch++;
+        Changes++;
         Physics.ResetSettings();
         Hook();
     }
@@ -136,6 +143,7 @@ internal static class PhysicsWorld
         if (_world != null && body.IsValid) _world.Remove(body);
         rb.Body = null;
         Bodies.Remove(rb);
+        Changes++;
         BodyEpoch++;
         _structureDirty = true;
     }
@@ -217,6 +225,7 @@ internal static class PhysicsWorld
 
     static void Attach(Collider c)
     {
+        Changes++;
         var owner = FindOwner(c);
         c.Owner = owner;
         c.InWorld = true;
@@ -238,6 +247,7 @@ internal static class PhysicsWorld
     static void Detach(Collider c)
     {
         if (!c.InWorld) return;
+        Changes++;
         if (c.Owner != null)
         {
             DetachShape(c);
@@ -259,6 +269,7 @@ internal static class PhysicsWorld
 
     static void DetachShape(Collider c)
     {
+        Changes++;
         var owner = c.Owner;
         if (c.Shape != null)
         {
@@ -311,6 +322,7 @@ internal static class PhysicsWorld
     {
         var body = rb.Body!;
         rb.ShapesDirty = false;
+        Changes++;
         var bodyT = rb.transform;
 
         // Relative poses first: the centre of mass follows from the solid shapes.
@@ -374,6 +386,7 @@ internal static class PhysicsWorld
         body.Position = t.position + Vector3.Transform(rb.BuiltComUsed, rot);
         body.Orientation = rot;
         rb.WrittenVersion = t.version;
+        Changes++;
     }
 
     // ---- Keeping the world in step with the scene --------------------------------
@@ -441,6 +454,7 @@ internal static class PhysicsWorld
                 continue;
             }
             var body = c.StaticBody!;
+            Changes++;
             body.Position = t.TransformPoint(c.center);
             body.Orientation = Quaternion.Normalize(t.rotation * c.ShapeRotation);
         }
@@ -492,6 +506,7 @@ internal static class PhysicsWorld
 
         world.Step(dt, false);
         _stepCount++;
+        Changes++;
 
         for (int i = 0; i < Bodies.Count; i++) WriteBack(Bodies[i]);
         _poseStamp = -1;

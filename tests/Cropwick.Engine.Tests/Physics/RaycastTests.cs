@@ -57,6 +57,28 @@ public class RaycastTests : PhysicsTest
     }
 
     [Fact]
+    public void The_same_ray_cast_again_skips_the_body_it_is_told_to_and_sees_layer_changes()
+    {
+        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), layer: Ground);
+        var cart = Box("cart", new Vector3(0, 1f, 0), new Vector3(1, 0.5f, 1), mass: 100f);
+        var origin = new Vector3(0, 3, 0);
+        int notCrops = ~(1 << Crop);
+
+        Assert.True(Engine.Physics.Raycast(origin, -Vector3.UnitY, out var first, 10f, notCrops));
+        Assert.Equal("cart", first.collider.name);
+        Assert.True(Engine.Physics.Cast(origin, -Vector3.UnitY, out var past, 10f, notCrops, false, cart.GetComponent<Rigidbody>()!.Body));
+        Assert.Equal("ground", past.collider.name);
+        Assert.Equal(3f, past.distance, 3);
+
+        cart.layer = Crop;
+        Assert.True(Engine.Physics.Raycast(origin, -Vector3.UnitY, out var through, 10f, notCrops));
+        Assert.Equal("ground", through.collider.name);
+        cart.layer = 0;
+        Assert.True(Engine.Physics.Raycast(origin, -Vector3.UnitY, out var again, 10f, notCrops));
+        Assert.Equal("cart", again.collider.name);
+    }
+
+    [Fact]
     public void Static_colliders_that_game_code_moves_are_hit_where_they_are_now()
     {
         var holder = new GameObject("holder");
