@@ -36,7 +36,21 @@ public sealed class GameObject
     /// <summary>A label for finding and telling objects apart; "Untagged" by default.</summary>
     public string tag { get; set; } = "Untagged";
     /// <summary>The render and physics layer (0 to 31).</summary>
-    public int layer { get; set; }
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            LayerChanges++;
+        }
+    }
+
+    int _layer;
+
+    /// <summary>Rises whenever an object changes layer: ray casts remembered before then may no longer hold.</summary>
+    internal static int LayerChanges { get; private set; }
     /// <summary>The object's position, rotation, scale and place in the hierarchy.</summary>
     public Transform transform { get; }
     /// <summary>The scene the object belongs to.</summary>

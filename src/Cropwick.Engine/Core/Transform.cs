@@ -15,6 +15,12 @@ public sealed class Transform
     bool _dirty = true;
     int _version;
 
+    /// <summary>Static colliders on this object: a move of it or of a parent raises <see cref="StaticColliderMoved"/>.</summary>
+    internal int StaticColliderCount;
+
+    /// <summary>Set when an object holding a static collider moves; the physics world clears it once it has looked.</summary>
+    internal static bool StaticColliderMoved = true;
+
     internal Transform(GameObject owner) => gameObject = owner;
 
     /// <summary>The object this transform belongs to.</summary>
@@ -263,6 +269,7 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        if (StaticColliderCount > 0) StaticColliderMoved = true;
         foreach (var c in _children) c.MarkDirty();
     }
 

@@ -123,6 +123,7 @@ public static class Physics
         PhysicsWorld.SyncForQuery();
         var world = PhysicsWorld.World;
         Vector3 dir = direction / len;
+        if (Recall(origin, dir, maxDistance, layerMask, includeTriggers, ignore, out hitInfo, out bool known)) return known;
         _mask = layerMask;
         _triggers = includeTriggers;
         _ignore = ignore;
@@ -140,7 +141,11 @@ public static class Physics
         {
             _ignore = null;
         }
-        if (!hit || proxy is not RigidBodyShape shape || !PhysicsWorld.TryGetCollider(shape, out var collider)) return false;
+        if (!hit || proxy is not RigidBodyShape shape || !PhysicsWorld.TryGetCollider(shape, out var collider))
+        {
+            Remember(origin, dir, maxDistance, layerMask, includeTriggers, ignore, false, default, null);
+            return false;
+        }
         hitInfo = new RaycastHit
         {
             point = origin + dir * lambda,
@@ -148,7 +153,63 @@ public static class Physics
             distance = lambda,
             collider = collider,
         };
+        Remember(origin, dir, maxDistance, layerMask, includeTriggers, ignore, true, hitInfo, shape.RigidBody);
         return true;
+    }
+
+    // ---- Rays cast again in an unchanged world ------------------------------------------
+    // A wheel's own ground ray and its collider's suspension ray are the same ray, cast within one step with
+    // nothing moved in between; the answer is remembered until the world or a layer changes.
+
+    struct CastMemo
+    {
+        public Vector3 Origin, Direction;
+        public float MaxDistance;
+        public int Mask;
+        public bool Triggers, Hit;
+        public JBody? Ignore, HitBody;
+        public RaycastHit Info;
+    }
+
+    static readonly CastMemo[] Memo = new CastMemo[16];
+    static int _memoCount, _memoNext;
+    static int _memoChanges = -1, _memoLayerChanges = -1;
+
+    static bool Recall(Vector3 origin, Vector3 dir, float maxDistance, int mask, bool triggers, JBody? ignore, out RaycastHit hitInfo, out bool hit)
+    {
+        hitInfo = default;
+        hit = false;
+        if (_memoChanges != PhysicsWorld.Changes || _memoLayerChanges != GameObject.LayerChanges)
+        {
+            _memoChanges = PhysicsWorld.Changes;
+            _memoLayerChanges = GameObject.LayerChanges;
+            _memoCount = _memoNext = 0;
+            return false;
+        }
+        for (int i = 0; i < _memoCount; i++)
+        {
+            ref var m = ref Memo[i];
+            if (m.Origin != origin || m.Direction != dir || m.MaxDistance != maxDistance || m.Mask != mask || m.Triggers != triggers) continue;
+            // A ray that passed through nothing of one body gives the same answer when it is told to skip that body.
+            bool same = m.Ignore == ignore || (m.Ignore == null && (!m.Hit || m.HitBody != ignore));
+            if (!same) continue;
+            hitInfo = m.Info;
+            hit = m.Hit;
+            return true;
+        }
+        return false;
+    }
+
+    static void Remember(Vector3 origin, Vector3 dir, float maxDistance, int mask, bool triggers, JBody? ignore, bool hit, in RaycastHit info, JBody? hitBody)
+    {
+        if (_memoChanges != PhysicsWorld.Changes || _memoLayerChanges != GameObject.LayerChanges) return;
+        Memo[_memoNext] = new CastMemo
+        {
+            Origin = origin, Direction = dir, MaxDistance = maxDistance, Mask = mask, Triggers = triggers,
+            Ignore = ignore, Hit = hit, HitBody = hitBody, Info = info,
+        };
+        _memoNext = (_memoNext + 1) % Memo.Length;
+        if (_memoCount < Memo.Length) _memoCount++;
     }
 
     static bool PreFilter(IDynamicTreeProxy proxy)

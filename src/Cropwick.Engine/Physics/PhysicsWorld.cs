@@ -27,6 +27,12 @@ internal static class PhysicsWorld
     static int _poseStamp = -1;
     static int _stepCount;
 
+    /// <summary>
+    /// Rises whenever anything a ray cast could see may have changed: a step, a moved body or static collider,
+    /// a shape added or taken out. Ray casts between two rises see the same world.
+    /// </summary>
+    internal static int Changes { get; private set; }
+
     /// <summary>Rises whenever a rigid body enters or leaves the world, so wheels look up their body again.</summary>
     internal static int BodyEpoch { get; private set; }
 
@@ -66,6 +72,8 @@ internal static class PhysicsWorld
 
     internal static void Reset()
     {
+        foreach (var c in StaticColliders) c.transform.StaticColliderCount--;
+        Transform.StaticColliderMoved = true;
         Bodies.Clear();
         StaticColliders.Clear();
         PendingColliders.Clear();
@@ -79,6 +87,7 @@ internal static class PhysicsWorld
         _poseStamp = -1;
         _stepCount = 0;
         BodyEpoch++;
+        Changes++;
         Physics.ResetSettings();
         Hook();
     }
@@ -134,6 +143,7 @@ internal static class PhysicsWorld
         if (_world != null && body.IsValid) _world.Remove(body);
         rb.Body = null;
         Bodies.Remove(rb);
+        Changes++;
         BodyEpoch++;
         _structureDirty = true;
     }
@@ -215,6 +225,7 @@ internal static class PhysicsWorld
 
     static void Attach(Collider c)
     {
+        Changes++;
         var owner = FindOwner(c);
         c.Owner = owner;
         c.InWorld = true;
@@ -228,12 +239,15 @@ internal static class PhysicsWorld
         {
             BuildStatic(c);
             StaticColliders.Add(c);
+            // Counted only now: building read the pose, so the transform is clean and its next move is seen.
+            c.transform.StaticColliderCount++;
         }
     }
 
     static void Detach(Collider c)
     {
         if (!c.InWorld) return;
+        Changes++;
         if (c.Owner != null)
         {
             DetachShape(c);
@@ -247,6 +261,7 @@ internal static class PhysicsWorld
             c.StaticBody = null;
             c.Shape = null;
             StaticColliders.Remove(c);
+            c.transform.StaticColliderCount--;
         }
         c.Owner = null;
         c.InWorld = false;
@@ -254,6 +269,7 @@ internal static class PhysicsWorld
 
     static void DetachShape(Collider c)
     {
+        Changes++;
         var owner = c.Owner;
         if (c.Shape != null)
         {
@@ -306,6 +322,7 @@ internal static class PhysicsWorld
     {
         var body = rb.Body!;
         rb.ShapesDirty = false;
+        Changes++;
         var bodyT = rb.transform;
 
         // Relative poses first: the centre of mass follows from the solid shapes.
@@ -369,6 +386,7 @@ internal static class PhysicsWorld
         body.Position = t.position + Vector3.Transform(rb.BuiltComUsed, rot);
         body.Orientation = rot;
         rb.WrittenVersion = t.version;
+        Changes++;
     }
 
     // ---- Keeping the world in step with the scene --------------------------------
@@ -416,6 +434,13 @@ internal static class PhysicsWorld
                 }
             }
         }
+        // Static colliders are many and seldom move: look at them only after one of their objects moved.
+        if (!Transform.StaticColliderMoved)
+        {
+            SyncStructure();
+            return;
+        }
+        Transform.StaticColliderMoved = false;
         for (int i = 0; i < StaticColliders.Count; i++)
         {
             var c = StaticColliders[i];
@@ -429,6 +454,7 @@ internal static class PhysicsWorld
                 continue;
             }
             var body = c.StaticBody!;
+            Changes++;
             body.Position = t.TransformPoint(c.center);
             body.Orientation = Quaternion.Normalize(t.rotation * c.ShapeRotation);
         }
@@ -480,6 +506,7 @@ internal static class PhysicsWorld
 
         world.Step(dt, false);
         _stepCount++;
+        Changes++;
 
         for (int i = 0; i < Bodies.Count; i++) WriteBack(Bodies[i]);
         _poseStamp = -1;

@@ -66,7 +66,16 @@ public sealed class FieldBatchRenderer : Behaviour
         _ready = false;
     }
 
-    protected override void LateUpdate() => Refresh();
+    /// <summary>
+    /// Brings the merged meshes up to date at the end of every frame. A run that draws nothing turns it off:
+    /// the meshes are then brought up to date only when something asks about them.
+    /// </summary>
+    public static bool RefreshEveryFrame { get; set; } = true;
+
+    protected override void LateUpdate()
+    {
+        if (RefreshEveryFrame) Refresh();
+    }
 
     /// <summary>Brings the merged meshes up to date with the sources; cheap when nothing changed.</summary>
     public void Refresh()
@@ -221,6 +230,7 @@ public sealed class FieldBatchRenderer : Behaviour
     /// <summary>The merged meshes now drawn, with their materials (for tests and the benchmark).</summary>
     public int DrawnBatchCount()
     {
+        Refresh();
         int n = 0;
         foreach (var c in _chunks)
             foreach (var b in c.batches)
@@ -231,6 +241,7 @@ public sealed class FieldBatchRenderer : Behaviour
     /// <summary>Sources drawn now: the non-empty triangles of every drawn merged mesh, counted in source meshes.</summary>
     public int DrawnSourceCount()
     {
+        Refresh();
         int n = 0;
         foreach (var c in _chunks)
             foreach (var b in c.batches)

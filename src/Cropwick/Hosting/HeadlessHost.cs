@@ -20,6 +20,8 @@ public sealed class HeadlessHost : IScriptHost
         // One thread: generated pictures are painted on this one too, and the collector works in the pauses it
         // takes on this thread rather than beside it on another core (nobody watches the frames of this run).
         Cropwick.Game.Content.ArtCanvas.PaintOnSeveralCores = false;
+        // Nothing is drawn: the fields' merged meshes are brought up to date only when asked about.
+        Cropwick.Game.FieldBatchRenderer.RefreshEveryFrame = false;
         System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.Batch;
         session.Boot(store, this);
         while (session.BeforeFrame())

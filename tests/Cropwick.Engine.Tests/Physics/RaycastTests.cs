@@ -57,6 +57,69 @@ public class RaycastTests : PhysicsTest
     }
 
     [Fact]
+    public void The_same_ray_cast_again_skips_the_body_it_is_told_to_and_sees_layer_changes()
+    {
+        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), layer: Ground);
+        var cart = Box("cart", new Vector3(0, 1f, 0), new Vector3(1, 0.5f, 1), mass: 100f);
+        var origin = new Vector3(0, 3, 0);
+        int notCrops = ~(1 << Crop);
+
+        Assert.True(Engine.Physics.Raycast(origin, -Vector3.UnitY, out var first, 10f, notCrops));
+        Assert.Equal("cart", first.collider.name);
+        Assert.True(Engine.Physics.Cast(origin, -Vector3.UnitY, out var past, 10f, notCrops, false, cart.GetComponent<Rigidbody>()!.Body));
+        Assert.Equal("ground", past.collider.name);
+        Assert.Equal(3f, past.distance, 3);
+
+        cart.layer = Crop;
+        Assert.True(Engine.Physics.Raycast(origin, -Vector3.UnitY, out var through, 10f, notCrops));
+        Assert.Equal("ground", through.collider.name);
+        cart.layer = 0;
+        Assert.True(Engine.Physics.Raycast(origin, -Vector3.UnitY, out var again, 10f, notCrops));
+        Assert.Equal("cart", again.collider.name);
+    }
+
+    [Fact]
+    public void Static_colliders_that_game_code_moves_are_hit_where_they_are_now()
+    {
+        var holder = new GameObject("holder");
+        var gate = Box("gate", new Vector3(0, 0, 5), new Vector3(2, 2, 1));
+        gate.transform.SetParent(holder.transform);
+        var post = Box("post", new Vector3(5, 0, 0), new Vector3(1, 2, 1));
+        Step(2);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var before, 20f));
+        Assert.Equal(4.5f, before.distance, 3);
+
+        // Moved by itself, between frames.
+        post.transform.position = new Vector3(8, 0, 0);
+        Step(1);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var moved, 20f));
+        Assert.Equal(7.5f, moved.distance, 3);
+        Step(1);
+        post.transform.position = new Vector3(3, 0, 0);
+        Step(1);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var back, 20f));
+        Assert.Equal(2.5f, back.distance, 3);
+
+        // Moved with its parent, which has no collider of its own.
+        holder.transform.position = new Vector3(0, 0, 3);
+        Step(1);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var carried, 20f));
+        Assert.Equal("gate", carried.collider.name);
+        Assert.Equal(7.5f, carried.distance, 3);
+
+        // Taken out and put back: it is watched again at its new place.
+        gate.SetActive(false);
+        Step(1);
+        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f));
+        gate.SetActive(true);
+        Step(1);
+        holder.transform.position = Vector3.Zero;
+        Step(1);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var again, 20f));
+        Assert.Equal(4.5f, again.distance, 3);
+    }
+
+    [Fact]
     public void Rays_see_rotated_and_scaled_colliders_and_other_shapes_where_they_are()
     {
         var post = new GameObject("post");

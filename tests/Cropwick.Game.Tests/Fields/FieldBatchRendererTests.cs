@@ -75,6 +75,30 @@ public sealed class FieldBatchRendererTests : FieldsTest
     }
 
     [Fact]
+    public void A_run_that_draws_nothing_rewrites_merged_meshes_only_when_asked_about_them()
+    {
+        var setup = Build();
+        var look = setup.PlotLooks[2];
+        var tiles = setup.Lands[2].transform;
+        FieldBatchRenderer.RefreshEveryFrame = false;
+        try
+        {
+            int before = look.rebuildCount;
+            GlobalVariables.mToolType = eTOOLTYPE.Plow;
+            for (int i = 0; i < 5; i++) tiles.GetChild(i).gameObject.GetComponent<FarmLandScript>()!.OnTriggerWithTools();
+            Run(0.5f);
+            Assert.Equal(before, look.rebuildCount);
+
+            Assert.Equal(5, look.DrawnSourceCount());
+            Assert.True(look.rebuildCount > before);
+        }
+        finally
+        {
+            FieldBatchRenderer.RefreshEveryFrame = true;
+        }
+    }
+
+    [Fact]
     public void A_whole_field_change_clears_the_worked_strip_in_one_rewrite()
     {
         var setup = Build();

@@ -151,6 +151,24 @@ public sealed class FollowerTests : IDisposable
         Step();
 
         Assert.True(Vector3.Dot(sign.transform.forward, -Vector3.UnitZ) > 0.99f);
+
+        // It turns again after the target moves, the target's parent moves, the sign moves or the target changes.
+        target.transform.position = new Vector3(8, 0, 0);
+        Step();
+        Assert.True(Vector3.Dot(sign.transform.forward, Vector3.UnitX) > 0.99f);
+        var holder = new GameObject("Holder");
+        target.transform.SetParent(holder.transform);
+        holder.transform.position = new Vector3(-16, 0, 0);
+        Step();
+        Assert.True(Vector3.Dot(sign.transform.forward, -Vector3.UnitX) > 0.99f);
+        sign.transform.position = new Vector3(-8, 0, -8);
+        Step();
+        Assert.True(Vector3.Dot(sign.transform.forward, Vector3.UnitZ) > 0.99f);
+        var other = new GameObject("Other");
+        other.transform.position = new Vector3(-8, 0, -16);
+        sign.lookAtObj = other.transform;
+        Step();
+        Assert.True(Vector3.Dot(sign.transform.forward, -Vector3.UnitZ) > 0.99f);
     }
 
     [Theory]
