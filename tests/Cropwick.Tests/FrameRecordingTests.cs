@@ -62,8 +62,7 @@ public class FrameRecordingTests
         {
             StartWorld = store =>
             {
-                GameLoop.Reset();
-                PlayerPrefs.Store = store;
+                EngineBoot.Start(new EngineOptions { Store = store });
                 SceneManager.SetBuildList(new ISceneBuilder[] { new DelegateSceneBuilder("Recording", BuildScene) });
                 SceneManager.LoadScene("Recording");
             },
@@ -89,7 +88,7 @@ public class FrameRecordingTests
         finally
         {
             SceneRenderer.ClearRecording();
-            GameLoop.Reset();
+            EngineBoot.Start();
         }
     }
 }

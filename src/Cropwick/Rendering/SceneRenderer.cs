@@ -113,6 +113,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RecordedMeshIndex.Clear();
     }
 
+    /// <summary>Whether frame number <paramref name="frame"/> is one of those recorded.</summary>
+    internal static bool IsRecorded(int frame) =>
+        RecordFrom >= 0 && frame >= RecordFrom && (frame - RecordFrom) % Math.Max(1, RecordEvery) == 0;
+
     RecordedFrame? _recording;
 
     static int RecordMesh(in Raylib_cs.Mesh mesh)
@@ -146,7 +150,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCallsLastFrame = 0;
         TrianglesLastFrame = 0;
         int frame = Engine.Time.frameCount;
-        _recording = RecordFrom >= 0 && frame >= RecordFrom && (frame - RecordFrom) % Math.Max(1, RecordEvery) == 0 ? new RecordedFrame() : null;
+        _recording = IsRecorded(frame) ? new RecordedFrame() : null;
         if (RecordFrom >= 0) _cache.KeepReplaced = true;
         var light = FindSun();
         CollectCameras();
