@@ -66,7 +66,7 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>A picture (or, without one, a filled rectangle) in a top-left rectangle, rotated clockwise about its centre.</summary>
-    void DrawPicture(Picture? picture, Rect rect, EngineColor color, float clockwiseDegrees, float fill, bool flipX = false, bool flipY = false)
+    internal void DrawPicture(Picture? picture, Rect rect, EngineColor color, float clockwiseDegrees, float fill, bool flipX = false, bool flipY = false)
     {
         var tint = SceneRenderer.ToRl(color);
         var dest = new Rectangle(rect.x + rect.width * 0.5f, rect.y + rect.height * 0.5f, rect.width * fill, rect.height);
@@ -81,7 +81,8 @@ internal sealed class UiRenderer : IDisposable
         var state = StateOf(picture);
         // Uploaded once, the interface's pictures need no copy in memory (page backgrounds are megabytes each).
         var texture = _cache.GetTexture(picture, keepPixels: false);
-        if (clockwiseDegrees != 0f)
+        // Rotated pictures, and tiled ones (whose smooth samples at an edge wrap round to the other side), whole.
+        if (clockwiseDegrees != 0f || picture.repeat)
         {
             float sw = texture.Width * fill, sh = texture.Height;
             var source = new Rectangle(0, 0, flipX ? -sw : sw, flipY ? -sh : sh);
