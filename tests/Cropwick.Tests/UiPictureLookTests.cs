@@ -13,23 +13,23 @@ namespace Cropwick.Tests;
 [Collection(WindowCollection.Name)]
 public class UiPictureLookTests
 {
-    const int Size = 256;
+    const int Size = 512;
 
-    /// <summary>80 × 60: a clear margin, a soft half-transparent rim, an opaque grain in the middle.</summary>
+    /// <summary>300 × 260: a clear margin, a soft half-transparent rim, an opaque grain in the middle (large enough to be split).</summary>
     static Picture Board()
     {
-        const int w = 80, h = 60;
+        const int w = 300, h = 260;
         var rgba = new byte[w * h * 4];
         for (int y = 0; y < h; y++)
         for (int x = 0; x < w; x++)
         {
             int i = (y * w + x) * 4;
-            bool clear = x < 4 || x >= 76 || y < 3 || y >= 57;
-            bool rim = x < 6 || x >= 74 || y < 5 || y >= 55;
+            bool clear = x < 4 || x >= 296 || y < 3 || y >= 257;
+            bool rim = x < 6 || x >= 294 || y < 5 || y >= 255;
             rgba[i] = (byte)(x * 3);
             rgba[i + 1] = (byte)(y * 4);
             rgba[i + 2] = (byte)((x * y) % 256);
-            rgba[i + 3] = clear ? (byte)0 : rim ? (byte)(90 + x + y) : (byte)255;
+            rgba[i + 3] = clear ? (byte)0 : rim ? (byte)(90 + (x + y) % 100) : (byte)255;
         }
         return new Picture("board", w, h, rgba);
     }
@@ -60,7 +60,7 @@ public class UiPictureLookTests
             using var cache = new GpuCache();
             using var ui = new UiRenderer(cache);
             var tint = new EngineColor(1f, 0.9f, 0.8f, alpha);
-            var rect = new Rect(x, y, 80 * scale, 60 * scale);
+            var rect = new Rect(x, y, 300 * scale, 260 * scale);
 
             var whole = Draw(() =>
             {

@@ -112,7 +112,8 @@ internal sealed class UiRenderer : IDisposable
         // One texel less than the opaque rectangle: samples inside it never reach a texel that is not opaque.
         var opaque = state.Coverage.Opaque.Grown(-1, texture.Width, texture.Height);
         float opaqueRight = MathF.Min(opaque.X1, quad.SourceWidth);
-        bool split = tint.A == 255 && !opaque.IsEmpty && opaqueRight - opaque.X0 >= MinOpaqueSide && opaque.Height >= MinOpaqueSide;
+        bool split = tint.A == 255 && !opaque.IsEmpty &&
+                     (opaqueRight - opaque.X0) * quad.ScaleX * opaque.Height * quad.ScaleY >= MinOpaquePixels;
         if (!split)
         {
             quad.Draw(visible.X0, right, visible.Y0, visible.Y1);
@@ -131,8 +132,11 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>Opaque middles smaller than this (texels a side) are blended with the rest: two more draw calls cost more.</summary>
-    const int MinOpaqueSide = 32;
+    /// <summary>
+    /// Opaque middles covering fewer screen pixels than this are blended with the rest: each split costs two
+    /// more draw calls, which on a software renderer outweigh the blending they save on a small picture.
+    /// </summary>
+    const float MinOpaquePixels = 65536f;
 
     /// <summary>What the interface knows of a picture beyond its upload: its coverage and how its texture samples.</summary>
     sealed class PictureState
