@@ -66,7 +66,7 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>A picture (or, without one, a filled rectangle) in a top-left rectangle, rotated clockwise about its centre.</summary>
-    void DrawPicture(Picture? picture, Rect rect, EngineColor color, float clockwiseDegrees, float fill, bool flipX = false, bool flipY = false)
+    internal void DrawPicture(Picture? picture, Rect rect, EngineColor color, float clockwiseDegrees, float fill, bool flipX = false, bool flipY = false)
     {
         var tint = SceneRenderer.ToRl(color);
         var dest = new Rectangle(rect.x + rect.width * 0.5f, rect.y + rect.height * 0.5f, rect.width * fill, rect.height);
@@ -77,11 +77,162 @@ internal sealed class UiRenderer : IDisposable
             Raylib.DrawRectanglePro(dest, origin, clockwiseDegrees, tint);
             return;
         }
+        // Read before the upload lets the pixels go.
+        var state = StateOf(picture);
         // Uploaded once, the interface's pictures need no copy in memory (page backgrounds are megabytes each).
         var texture = _cache.GetTexture(picture, keepPixels: false);
-        float sw = texture.Width * fill, sh = texture.Height;
-        var source = new Rectangle(0, 0, flipX ? -sw : sw, flipY ? -sh : sh);
-        Raylib.DrawTexturePro(texture, source, dest, origin, clockwiseDegrees, tint);
+        // Rotated pictures, and tiled ones (whose smooth samples at an edge wrap round to the other side), whole.
+        if (clockwiseDegrees != 0f || picture.repeat)
+        {
+            float sw = texture.Width * fill, sh = texture.Height;
+            var source = new Rectangle(0, 0, flipX ? -sw : sw, flipY ? -sh : sh);
+            Raylib.DrawTexturePro(texture, source, dest, origin, clockwiseDegrees, tint);
+            return;
+        }
+        if (texture.Id == 0) return;
+        DrawUpright(picture, state, texture, rect, fill, tint, flipX, flipY);
+    }
+
+    /// <summary>
+    /// An unrotated picture, drawn only over its visible box, its opaque middle without blending, and sampled
+    /// nearest when it sits on whole pixels at its own size (where smooth sampling gives the same pixels).
+    /// </summary>
+    static void DrawUpright(Picture picture, PictureState state, in Texture2D texture, Rect rect, float fill, RlColor tint, bool flipX, bool flipY)
+    {
+        var quad = new UprightQuad(texture, rect, fill, flipX, flipY, tint);
+        if (picture.smooth)
+        {
+            bool oneToOne = quad.ScaleX == 1f && quad.ScaleY == 1f && rect.x == MathF.Floor(rect.x) && rect.y == MathF.Floor(rect.y);
+            SetNearest(state, texture, oneToOne);
+        }
+        // One texel more than the visible box: smooth sampling reaches half a texel beyond it.
+        var visible = state.Coverage.Visible.Grown(1, texture.Width, texture.Height);
+        float right = MathF.Min(visible.X1, quad.SourceWidth);
+        if (visible.IsEmpty || right <= visible.X0) return;
+        // One texel less than the opaque rectangle: samples inside it never reach a texel that is not opaque.
+        var opaque = state.Coverage.Opaque.Grown(-1, texture.Width, texture.Height);
+        float opaqueRight = MathF.Min(opaque.X1, quad.SourceWidth);
+        bool split = tint.A == 255 && !opaque.IsEmpty &&
+                     (opaqueRight - opaque.X0) * quad.ScaleX * opaque.Height * quad.ScaleY >= MinOpaquePixels;
+        if (!split)
+        {
+            quad.Draw(visible.X0, right, visible.Y0, visible.Y1);
+            return;
+        }
+        // The blended frame around the opaque middle, in four strips that do not overlap.
+        quad.Draw(visible.X0, right, visible.Y0, opaque.Y0);
+        quad.Draw(visible.X0, right, opaque.Y1, visible.Y1);
+        quad.Draw(visible.X0, opaque.X0, opaque.Y0, opaque.Y1);
+        quad.Draw(opaqueRight, right, opaque.Y0, opaque.Y1);
+        // Blending is a switch of the renderer's state, not of the queued quads: draw what is queued first.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        quad.Draw(opaque.X0, opaqueRight, opaque.Y0, opaque.Y1);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// Opaque middles covering fewer screen pixels than this are blended with the rest: each split costs two
+    /// more draw calls, which on a software renderer outweigh the blending they save on a small picture.
+    /// </summary>
+    const float MinOpaquePixels = 65536f;
+
+    /// <summary>What the interface knows of a picture beyond its upload: its coverage and how its texture samples.</summary>
+    sealed class PictureState
+    {
+        public int Version;
+        public PictureCoverage Coverage;
+        public uint TextureId;
+        public bool Nearest;
+    }
+
+    readonly Dictionary<int, PictureState> _states = new();
+
+    /// <summary>Pictures kept known before the list starts again (working a picture out again only costs a pass over it).</summary>
+    const int MaxStates = 4096;
+
+    PictureState StateOf(Picture picture)
+    {
+        if (_states.TryGetValue(picture.id, out var state) && state.Version == picture.version) return state;
+        if (state == null)
+        {
+            if (_states.Count >= MaxStates) _states.Clear();
+            state = new PictureState();
+            _states[picture.id] = state;
+        }
+        state.Version = picture.version;
+        state.Coverage = PictureCoverage.Of(picture.pixels, picture.width, picture.height);
+        return state;
+    }
+
+    /// <summary>Switches a smooth picture's texture between nearest and smooth sampling when it has to.</summary>
+    static void SetNearest(PictureState state, in Texture2D texture, bool nearest)
+    {
+        // A new upload starts smooth (see GpuCache).
+        if (state.TextureId != texture.Id)
+        {
+            state.TextureId = texture.Id;
+            state.Nearest = false;
+        }
+        if (state.Nearest == nearest) return;
+        // Sampling belongs to the texture, so quads already queued with it would change too.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetTextureFilter(texture, nearest ? TextureFilter.Point : TextureFilter.Bilinear);
+        state.Nearest = nearest;
+    }
+
+    /// <summary>
+    /// Places parts of an unrotated picture: a part's corners come from its texel coordinates by one mapping, so
+    /// parts that meet share their edges exactly and no pixel is drawn twice or missed.
+    /// </summary>
+    readonly struct UprightQuad
+    {
+        readonly Texture2D _texture;
+        readonly Rect _rect;
+        readonly bool _flipX, _flipY;
+        readonly RlColor _tint;
+
+        public UprightQuad(in Texture2D texture, Rect rect, float fill, bool flipX, bool flipY, RlColor tint)
+        {
+            _texture = texture;
+            _rect = rect;
+            _flipX = flipX;
+            _flipY = flipY;
+            _tint = tint;
+            SourceWidth = texture.Width * fill;
+            ScaleX = rect.width / texture.Width;
+            ScaleY = rect.height / texture.Height;
+        }
+
+        /// <summary>Texels across that show (the fill reveals from the left).</summary>
+        public float SourceWidth { get; }
+        public float ScaleX { get; }
+        public float ScaleY { get; }
+
+        float X(float u) => _rect.x + (_flipX ? SourceWidth - u : u) * ScaleX;
+        float Y(float v) => _rect.y + (_flipY ? _texture.Height - v : v) * ScaleY;
+
+        /// <summary>Queues the texels [u0, u1) × [v0, v1); nothing when empty.</summary>
+        public void Draw(float u0, float u1, float v0, float v1)
+        {
+            if (u1 <= u0 || v1 <= v0) return;
+            float uLeft = _flipX ? u1 : u0, uRight = _flipX ? u0 : u1;
+            float vTop = _flipY ? v1 : v0, vBottom = _flipY ? v0 : v1;
+            float left = X(uLeft), right = X(uRight), top = Y(vTop), bottom = Y(vBottom);
+            float w = _texture.Width, h = _texture.Height;
+            // The corners in the order raylib draws its own textured quads, so they face the same way.
+            Rlgl.SetTexture(_texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(_tint.R, _tint.G, _tint.B, _tint.A);
+            Rlgl.Normal3f(0f, 0f, 1f);
+            Rlgl.TexCoord2f(uLeft / w, vTop / h); Rlgl.Vertex2f(left, top);
+            Rlgl.TexCoord2f(uLeft / w, vBottom / h); Rlgl.Vertex2f(left, bottom);
+            Rlgl.TexCoord2f(uRight / w, vBottom / h); Rlgl.Vertex2f(right, bottom);
+            Rlgl.TexCoord2f(uRight / w, vTop / h); Rlgl.Vertex2f(right, top);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
     }
 
     void DrawText(GUIText t)
