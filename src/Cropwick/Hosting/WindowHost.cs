@@ -132,7 +132,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
             if (options.FrameStats && session.FramesRun > WarmUpFrames)
             {
                 // A frame recorded for the benchmark's bare replay allocates its copy: it is not play.
-                bool recorded = Engine.Time.frameCount == SceneRenderer.RecordFrame;
+                bool recorded = SceneRenderer.IsRecorded(Engine.Time.frameCount);
                 if (session.FramesRun > SteadyFrames && !recorded) Stats.AddAllocated(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
                 Stats.Add(now - last, _renderer.Triangles, _renderer.DrawCalls);
             }

@@ -98,6 +98,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     internal static List<RecordedFrame> Recorded { get; } = new();
 
+    /// <summary>Whether the frame with this number is recorded for the bare replay.</summary>
+    internal static bool IsRecorded(int frame) =>
+        RecordFrom >= 0 && frame >= RecordFrom && (frame - RecordFrom) % Math.Max(1, RecordEvery) == 0;
+
     /// <summary>The GPU meshes the recorded draws use.</summary>
     internal static List<Raylib_cs.Mesh> RecordedMeshes { get; } = new();
 
@@ -146,7 +150,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCallsLastFrame = 0;
         TrianglesLastFrame = 0;
         int frame = Engine.Time.frameCount;
-        _recording = RecordFrom >= 0 && frame >= RecordFrom && (frame - RecordFrom) % Math.Max(1, RecordEvery) == 0 ? new RecordedFrame() : null;
+        _recording = IsRecorded(frame) ? new RecordedFrame() : null;
         if (RecordFrom >= 0) _cache.KeepReplaced = true;
         var light = FindSun();
         CollectCameras();
