@@ -251,33 +251,87 @@ public static class GroundMesh
         return x >= 0 ? 2 : 3;
     }
 
-    /// <summary>The ring of hills between the farm's square and the edge of the visible ground, in four meshes.</summary>
+    /// <summary>Metres beyond the fence past which the hills are cut into cells twice as wide.</summary>
+    public const float CoarseHillsBeyond = 100f;
+
+    /// <summary>
+    /// The ring of hills between the farm's square and the edge of the visible ground, in four meshes. Near the
+    /// fence the cells are <paramref name="cell"/> metres; beyond <see cref="CoarseHillsBeyond"/>, where a cell
+    /// is a few pixels tall, twice that. A wide cell beside narrow ones takes their corner on its shared edge
+    /// and is fanned from its centre, so the ground stays closed along the seam.
+    /// </summary>
     public static void Hills(MeshBuilder[] sides, float cell = 20f)
     {
         float e = FarmLayout.GroundHalfExtent;
-        int n = (int)MathF.Round(e * 2 / cell);
+        float wide = cell * 2;
+        int n = (int)MathF.Round(e * 2 / wide);
+        bool Coarse(int i, int j)
+        {
+            float cx = -e + (i + 0.5f) * wide, cz = -e + (j + 0.5f) * wide;
+            return DistanceOutsideFarm(cx, cz) > CoarseHillsBeyond + wide * 0.71f;
+        }
+        bool FineNeighbour(int i, int j) => i >= 0 && j >= 0 && i < n && j < n && !Coarse(i, j);
+        var ring = new List<Vector2>(8);
         for (int j = 0; j < n; j++)
             for (int i = 0; i < n; i++)
             {
-                float x0 = -e + i * cell, z0 = -e + j * cell, x1 = x0 + cell, z1 = z0 + cell;
-                bool inside = x0 >= FarmLayout.PlayMin.X && x1 <= FarmLayout.PlayMax.X && z0 >= FarmLayout.PlayMin.Y && z1 <= FarmLayout.PlayMax.Y;
-                if (inside) continue;
-                var b = sides[HillSide((x0 + x1) / 2, (z0 + z1) / 2)];
-                Vector3 V(float x, float z) => new(x, HillHeight(x, z), z);
-                Vector3 N(float x, float z)
+                float x0 = -e + i * wide, z0 = -e + j * wide, x1 = x0 + wide, z1 = z0 + wide;
+                if (!Coarse(i, j))
                 {
-                    const float d = 2f;
-                    float hx = HillHeight(x + d, z) - HillHeight(x - d, z);
-                    float hz = HillHeight(x, z + d) - HillHeight(x, z - d);
-                    return Vector3.Normalize(new Vector3(-hx, 2 * d, -hz));
+                    for (int k = 0; k < 4; k++)
+                    {
+                        float fx = x0 + (k % 2) * cell, fz = z0 + (k / 2) * cell;
+                        HillCell(sides, fx, fz, fx + cell, fz + cell);
+                    }
+                    continue;
                 }
-                int p00 = b.AddVertex(V(x0, z0), N(x0, z0), WorldUv(x0, z0), HillColor(x0, z0, HillHeight(x0, z0)));
-                int p10 = b.AddVertex(V(x1, z0), N(x1, z0), WorldUv(x1, z0), HillColor(x1, z0, HillHeight(x1, z0)));
-                int p01 = b.AddVertex(V(x0, z1), N(x0, z1), WorldUv(x0, z1), HillColor(x0, z1, HillHeight(x0, z1)));
-                int p11 = b.AddVertex(V(x1, z1), N(x1, z1), WorldUv(x1, z1), HillColor(x1, z1, HillHeight(x1, z1)));
-                b.AddTriangle(p00, p01, p11);
-                b.AddTriangle(p00, p11, p10);
+                if (!FineNeighbour(i - 1, j) && !FineNeighbour(i + 1, j) && !FineNeighbour(i, j - 1) && !FineNeighbour(i, j + 1))
+                {
+                    HillCell(sides, x0, z0, x1, z1);
+                    continue;
+                }
+                // Round the edge in the order of a cell's two triangles, with the narrow neighbours' corners.
+                float xm = (x0 + x1) / 2, zm = (z0 + z1) / 2;
+                ring.Clear();
+                ring.Add(new(x0, z0));
+                if (FineNeighbour(i - 1, j)) ring.Add(new(x0, zm));
+                ring.Add(new(x0, z1));
+                if (FineNeighbour(i, j + 1)) ring.Add(new(xm, z1));
+                ring.Add(new(x1, z1));
+                if (FineNeighbour(i + 1, j)) ring.Add(new(x1, zm));
+                ring.Add(new(x1, z0));
+                if (FineNeighbour(i, j - 1)) ring.Add(new(xm, z0));
+                var b = sides[HillSide(xm, zm)];
+                int centre = HillVertex(b, xm, zm);
+                int first = HillVertex(b, ring[0].X, ring[0].Y), previous = first;
+                for (int k = 1; k <= ring.Count; k++)
+                {
+                    int next = k == ring.Count ? first : HillVertex(b, ring[k].X, ring[k].Y);
+                    b.AddTriangle(centre, previous, next);
+                    previous = next;
+                }
             }
+    }
+
+    /// <summary>One square of hill ground as two triangles, unless it lies inside the farm.</summary>
+    static void HillCell(MeshBuilder[] sides, float x0, float z0, float x1, float z1)
+    {
+        bool inside = x0 >= FarmLayout.PlayMin.X && x1 <= FarmLayout.PlayMax.X && z0 >= FarmLayout.PlayMin.Y && z1 <= FarmLayout.PlayMax.Y;
+        if (inside) return;
+        var b = sides[HillSide((x0 + x1) / 2, (z0 + z1) / 2)];
+        int p00 = HillVertex(b, x0, z0), p10 = HillVertex(b, x1, z0), p01 = HillVertex(b, x0, z1), p11 = HillVertex(b, x1, z1);
+        b.AddTriangle(p00, p01, p11);
+        b.AddTriangle(p00, p11, p10);
+    }
+
+    static int HillVertex(MeshBuilder b, float x, float z)
+    {
+        const float d = 2f;
+        float h = HillHeight(x, z);
+        float hx = HillHeight(x + d, z) - HillHeight(x - d, z);
+        float hz = HillHeight(x, z + d) - HillHeight(x, z - d);
+        var normal = Vector3.Normalize(new Vector3(-hx, 2 * d, -hz));
+        return b.AddVertex(new Vector3(x, h, z), normal, WorldUv(x, z), HillColor(x, z, h));
     }
 
     /// <summary>Where the woods on the hills stand: scattered spots outside the farm, off the patchwork fields.</summary>
