@@ -14,11 +14,6 @@ public static class LowPoly
 
     public static readonly Mesh Cube = WithPlainUv(Primitives.Cube, "lp-cube");
 
-    /// <summary>
-    /// The unit cube's four sides without its top and bottom: a far tree's trunk, whose foot stands in the
-    /// ground and whose top is inside the canopy.
-    /// </summary>
-    public static readonly Mesh Sleeve = WithoutCaps(WithPlainUv(Primitives.Cube, "lp-sleeve"));
     public static readonly Mesh Sphere = WithoutSlivers(Primitives.MakeSphere(8, 5, "lp-sphere", PlainUv));
     public static readonly Mesh SmallSphere = WithoutSlivers(Primitives.MakeSphere(6, 4, "lp-sphere-small", PlainUv));
 
@@ -57,22 +52,6 @@ public static class LowPoly
     public static bool HasArea(Vector3 a, Vector3 b, Vector3 c) => Vector3.Cross(b - a, c - a).LengthSquared() > 1e-12f;
 
     public static Mesh Cylinder(int sides) => sides <= 6 ? Cylinder6 : sides <= 8 ? Cylinder8 : Cylinder16;
-
-    static Mesh WithoutCaps(Mesh mesh)
-    {
-        var n = mesh.normals;
-        var t = mesh.triangles;
-        var kept = new List<int>(t.Length);
-        for (int i = 0; i + 2 < t.Length; i += 3)
-        {
-            if (MathF.Abs(n[t[i]].Y) > 0.5f && MathF.Abs(n[t[i + 1]].Y) > 0.5f && MathF.Abs(n[t[i + 2]].Y) > 0.5f) continue;
-            kept.Add(t[i]);
-            kept.Add(t[i + 1]);
-            kept.Add(t[i + 2]);
-        }
-        mesh.triangles = kept.ToArray();
-        return mesh;
-    }
 
     static Mesh WithPlainUv(Mesh source, string name)
     {

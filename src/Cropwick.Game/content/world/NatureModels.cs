@@ -76,12 +76,12 @@ public static class NatureModels
         }
         if (t.Kind == TreeKind.Fruit)
         {
-            w.Add(LowPoly.Sleeve, new Vector3(0, 0.8f * s, 0), new Vector3(0.28f, 1.6f, 0.28f) * s, Trunk);
+            w.Box(new Vector3(0, 0.8f * s, 0), new Vector3(0.28f, 1.6f, 0.28f) * s, Trunk);
             w.Sphere(new Vector3(0, 2.5f * s, 0), new Vector3(2.8f, 2.3f, 2.8f) * s, Pick(Leaves, p.X, p.Z, 2), small: true);
             return;
         }
         // A square trunk: a few pixels wide from afar, where its corners no longer show.
-        w.Add(LowPoly.Sleeve, new Vector3(0, 1.2f * s, 0), new Vector3(0.42f, 2.4f, 0.42f) * s, Trunk);
+        w.Box(new Vector3(0, 1.2f * s, 0), new Vector3(0.42f, 2.4f, 0.42f) * s, Trunk);
         if (t.Kind == TreeKind.Pine)
         {
             var needle = Pick(Needles, p.X, p.Z);
