@@ -202,9 +202,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Scissor(x, y, w, h);
         if (camera.clearSky)
         {
-            // Under the sky's gradient, which stops below the horizon, the viewport starts in the horizon colour.
-            var horizon = ToRl(RenderSettings.skyHorizon);
-            Rlgl.ClearColor(horizon.R, horizon.G, horizon.B, 255);
+            // Under the sky's gradient, which stops below the horizon, the viewport starts in the gradient's
+            // middle colour: what a gap in the ground lets through, as the full gradient did near there.
+            RlColor top = ToRl(RenderSettings.skyTop), horizon = ToRl(RenderSettings.skyHorizon);
+            Rlgl.ClearColor(Lerp(horizon.R, top.R, 0.5f), Lerp(horizon.G, top.G, 0.5f), Lerp(horizon.B, top.B, 0.5f), 255);
             GlClear(GlDepthBufferBit | GlColorBufferBit);
         }
         else GlClear(GlDepthBufferBit);
@@ -336,7 +337,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// A top-to-horizon gradient over the viewport at the far end of the depth range, drawn only above the
     /// horizon line (the ground hides all below it in the farm's views): a software rasteriser pays for every
     /// pixel a triangle covers, even those the depth test then rejects. Below the line the viewport shows the
-    /// horizon colour it was cleared with.
+    /// colour it was cleared with.
     /// </summary>
     void DrawSky(Matrix4x4 projection, Matrix4x4 view)
     {
