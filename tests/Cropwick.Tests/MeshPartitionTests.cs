@@ -200,6 +200,39 @@ public class MeshPartitionTests
     }
 
     [Fact]
+    public void Thinly_filled_cells_of_a_wide_mesh_gather_into_a_few_groups_of_their_neighbours()
+    {
+        // A 280 m row of boxes, 12 triangles each, 20 m apart: each 60 m cell holds far fewer triangles than
+        // a draw call is worth, and no cell is full enough for the others to join.
+        var mesh = Built(b =>
+        {
+            for (int i = 0; i < 15; i++) b.Box(new Vector3(i * 20f, 1, 0), new Vector3(2f, 2f, 2f), Color.White);
+        });
+
+        var groups = Partition(mesh);
+
+        int triangles = mesh.triangles.Length / 3;
+        Assert.Equal(mesh.triangles.Length, groups.Sum(g => g.Triangles.Length));
+        Assert.Single(groups);
+        Assert.True(triangles < MeshPartition.MinGroupTriangles);
+
+        // With enough triangles for a few draws, neighbouring cells gather into a few groups, none spanning the row.
+        var wider = Built(b =>
+        {
+            for (int i = 0; i < 36; i++)
+                for (int k = 0; k < 2; k++) b.Box(new Vector3(i * 10f, 1, k * 3f), new Vector3(2f, 2f, 2f), Color.White);
+        });
+        var gathered = Partition(wider);
+        Assert.Equal(wider.triangles.Length, gathered.Sum(g => g.Triangles.Length));
+        Assert.InRange(gathered.Count, 2, 3);
+        foreach (var g in gathered)
+        {
+            Assert.True(g.Triangles.Length / 3 >= MeshPartition.MinGroupTriangles);
+            Assert.True(g.Radius < (wider.bounds.max - wider.bounds.min).Length() * 0.4f, "a group spans the whole row");
+        }
+    }
+
+    [Fact]
     public void Triangles_that_all_read_one_texel_are_grouped_with_that_texture_coordinate()
     {
         var flat = new Vector2(0.03f, 0.03f);

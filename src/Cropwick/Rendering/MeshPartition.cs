@@ -319,6 +319,32 @@ public static class MeshPartition
             groups[target].AddRange(groups[key]);
             groups.Remove(key);
         }
+
+        // Small groups with no large one to join gather with each other, nearest first, until they are large
+        // enough: a wide mesh whose cells are all thinly filled (the far hills) still draws in a few calls.
+        foreach (var key in keys)
+        {
+            if (!groups.TryGetValue(key, out var list)) continue;
+            while (list.Count / 3 < MinGroupTriangles)
+            {
+                GroupKey? nearest = null;
+                int nearestDistance = int.MaxValue;
+                foreach (var other in groups.Keys)
+                {
+                    if (other == key || other with { Cell = key.Cell } != key || groups[other].Count / 3 >= MinGroupTriangles) continue;
+                    int dx = other.Cell % cellsX - key.Cell % cellsX, dz = other.Cell / cellsX - key.Cell / cellsX;
+                    int d = dx * dx + dz * dz;
+                    if (d < nearestDistance)
+                    {
+                        nearestDistance = d;
+                        nearest = other;
+                    }
+                }
+                if (nearest is not GroupKey join) break;
+                list.AddRange(groups[join]);
+                groups.Remove(join);
+            }
+        }
     }
 
     static int CellsAlong(float extent, float across)

@@ -23,7 +23,7 @@ namespace Cropwick.Rendering;
 /// </remarks>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    const uint GlDepthBufferBit = 0x00000100;
+    const uint GlDepthBufferBit = 0x00000100, GlColorBufferBit = 0x00004000;
     const int GlCw = 0x0900, GlCcw = 0x0901;
 
     [DllImport("libGL.so.1", EntryPoint = "glClear")]
@@ -101,6 +101,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RecordFrom >= 0 && frame >= RecordFrom && (frame - RecordFrom) % Math.Max(1, RecordEvery) == 0;
 
     internal static List<RecordedFrame> Recorded { get; } = new();
+
+    /// <summary>Whether the frame with this number is recorded for the bare replay.</summary>
+    internal static bool IsRecorded(int frame) =>
+        RecordFrom >= 0 && frame >= RecordFrom && (frame - RecordFrom) % Math.Max(1, RecordEvery) == 0;
 
     /// <summary>The GPU meshes the recorded draws use.</summary>
     internal static List<Raylib_cs.Mesh> RecordedMeshes { get; } = new();
@@ -200,7 +204,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Each camera starts with an empty depth buffer inside its own viewport.
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
-        GlClear(GlDepthBufferBit);
+        if (camera.clearSky)
+        {
+            // Under the sky's gradient, which stops below the horizon, the viewport starts in the gradient's
+            // middle colour: what a gap in the ground lets through, as the full gradient did near there.
+            RlColor top = ToRl(RenderSettings.skyTop), horizon = ToRl(RenderSettings.skyHorizon);
+            Rlgl.ClearColor(Lerp(horizon.R, top.R, 0.5f), Lerp(horizon.G, top.G, 0.5f), Lerp(horizon.B, top.B, 0.5f), 255);
+            GlClear(GlDepthBufferBit | GlColorBufferBit);
+        }
+        else GlClear(GlDepthBufferBit);
         Rlgl.DisableScissorTest();
 
         var view = ViewMath.View(camera);
@@ -316,28 +328,83 @@ internal sealed unsafe class SceneRenderer : IDisposable
         new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
         MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
 
-    /// <summary>A top-to-horizon gradient over the viewport at the far end of the depth range.</summary>
-    static void DrawSky(Matrix4x4 projection, Matrix4x4 view)
+    /// <summary>
+    /// How far below the horizon line (in the viewport's -1..1 units) the sky's gradient still reaches, for
+    /// ground that ends a little short of the horizon.
+    /// </summary>
+    const float SkyBelowHorizon = 0.15f;
+
+    readonly Vector2[] _skyCorners = { new(-1, -1), new(1, -1), new(1, 1), new(-1, 1) };
+    readonly Vector2[] _skyPolygon = new Vector2[5];
+
+    /// <summary>
+    /// A top-to-horizon gradient over the viewport at the far end of the depth range, drawn only above the
+    /// horizon line (the ground hides all below it in the farm's views): a software rasteriser pays for every
+    /// pixel a triangle covers, even those the depth test then rejects. Below the line the viewport shows the
+    /// colour it was cleared with.
+    /// </summary>
+    void DrawSky(Matrix4x4 projection, Matrix4x4 view)
     {
+        int count = SkyPolygon(view * projection);
+        if (count < 3) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthMask();
         var topColour = ToRl(RenderSettings.skyTop);
         var horizon = ToRl(RenderSettings.skyHorizon);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(topColour.R, topColour.G, topColour.B, 255);
-        Rlgl.Vertex3f(-1, 1, 1);
-        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, 255);
-        Rlgl.Vertex3f(-1, -1, 1);
-        Rlgl.Vertex3f(1, -1, 1);
-        Rlgl.Color4ub(topColour.R, topColour.G, topColour.B, 255);
-        Rlgl.Vertex3f(1, 1, 1);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (int i = 1; i + 1 < count; i++)
+        {
+            SkyVertex(_skyPolygon[0], topColour, horizon);
+            SkyVertex(_skyPolygon[i], topColour, horizon);
+            SkyVertex(_skyPolygon[i + 1], topColour, horizon);
+        }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
+    }
+
+    /// <summary>The gradient runs from the horizon colour at the viewport's foot to the top colour at its head.</summary>
+    static void SkyVertex(Vector2 at, RlColor top, RlColor horizon)
+    {
+        float t = (at.Y + 1) / 2;
+        Rlgl.Color4ub(Lerp(horizon.R, top.R, t), Lerp(horizon.G, top.G, t), Lerp(horizon.B, top.B, t), 255);
+        Rlgl.Vertex3f(at.X, at.Y, 1);
+    }
+
+    static byte Lerp(byte a, byte b, float t) => (byte)Math.Clamp(MathF.Round(a + (b - a) * t), 0, 255);
+
+    /// <summary>
+    /// The part of the viewport (corners in -1..1) whose view rays point above the horizon, or not far below
+    /// it, into <see cref="_skyPolygon"/>; returns its corner count (0 when the camera sees no sky).
+    /// </summary>
+    int SkyPolygon(Matrix4x4 viewProjection)
+    {
+        if (!Matrix4x4.Invert(viewProjection, out var inverse))
+        {
+            _skyCorners.CopyTo(_skyPolygon, 0);
+            return 4;
+        }
+        // How steeply the ray through a viewport point climbs: linear across the viewport, zero on the horizon.
+        float Climb(Vector2 p)
+        {
+            float y = p.Y + SkyBelowHorizon;
+            var near = Vector4.Transform(new Vector4(p.X, y, -1, 1), inverse);
+            var far = Vector4.Transform(new Vector4(p.X, y, 1, 1), inverse);
+            return far.Y / far.W - near.Y / near.W;
+        }
+        int count = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            Vector2 a = _skyCorners[i], b = _skyCorners[(i + 1) % 4];
+            float ca = Climb(a), cb = Climb(b);
+            if (ca >= 0) _skyPolygon[count++] = a;
+            if ((ca >= 0) != (cb >= 0) && count < _skyPolygon.Length) _skyPolygon[count++] = Vector2.Lerp(a, b, ca / (ca - cb));
+        }
+        return count;
     }
 
     void SetLighting(Light? sun, Vector3 eye)

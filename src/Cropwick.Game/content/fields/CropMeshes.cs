@@ -22,7 +22,7 @@ public static class CropMeshes
     /// <summary>
     /// The same plants for the far distance, where they are a few dozen pixels tall: the same stalks, leaves
     /// and ears in the same places and colours, with fewer faces each (leaves in two strips instead of three,
-    /// three-sided stalks and cobs, ears and tassels as single blades).
+    /// three-sided stalks, cobs as two crossed blades, ears and tassels as single blades).
     /// </summary>
     static readonly Mesh[] FarCorn = { MakeCorn(CropStage.Sprout, true), MakeCorn(CropStage.Young, true), MakeCorn(CropStage.Ripe, true) };
     static readonly Mesh[] FarWheat = { MakeWheat(CropStage.Sprout, true), MakeWheat(CropStage.Young, true), MakeWheat(CropStage.Ripe, true) };
@@ -138,7 +138,14 @@ public static class CropMeshes
             float cobYaw = turn + MathF.PI / 2;
             var cobDir = Vector3.Normalize(new Vector3(MathF.Sin(cobYaw) * 0.35f, 1f, MathF.Cos(cobYaw) * 0.35f));
             var cobBase = at + new Vector3(0, height * 0.46f, 0) + new Vector3(MathF.Sin(cobYaw), 0, MathF.Cos(cobYaw)) * 0.05f;
-            Prism(b, cobBase, cobBase + cobDir * 0.32f, 0.06f, 0.025f, far ? 3 : 4, Color.FromHex(0x9DB055), Color.FromHex(0xF0D050));
+            var cobTip = cobBase + cobDir * 0.32f;
+            if (far)
+            {
+                // A few pixels long from afar: two crossed blades of the cob's outline, seen from every side.
+                Spike(b, cobBase, cobTip, 0.12f, Color.FromHex(0x9DB055), Color.FromHex(0xF0D050), cobYaw, far: true);
+                Spike(b, cobBase, cobTip, 0.12f, Color.FromHex(0x9DB055), Color.FromHex(0xF0D050), cobYaw + MathF.PI / 2, far: true);
+            }
+            else Prism(b, cobBase, cobTip, 0.06f, 0.025f, 4, Color.FromHex(0x9DB055), Color.FromHex(0xF0D050));
         }
         return b.ToMesh((ripe ? "corn-ripe" : "corn-young") + (far ? "-far" : ""));
     }

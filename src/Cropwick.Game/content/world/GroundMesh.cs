@@ -251,33 +251,149 @@ public static class GroundMesh
         return x >= 0 ? 2 : 3;
     }
 
-    /// <summary>The ring of hills between the farm's square and the edge of the visible ground, in four meshes.</summary>
-    public static void Hills(MeshBuilder[] sides, float cell = 20f)
+    /// <summary>Metres beyond the fence past which the hills are cut into cells twice as wide.</summary>
+    public const float CoarseHillsBeyond = 100f;
+
+    /// <summary>Side of a hill cell near the fence; the wide cells farther out are twice this.</summary>
+    const float HillCell = 20f;
+    const float WideCell = HillCell * 2;
+    static int WideCells => (int)MathF.Round(FarmLayout.GroundHalfExtent * 2 / WideCell);
+
+    static bool Coarse(int i, int j)
     {
         float e = FarmLayout.GroundHalfExtent;
-        int n = (int)MathF.Round(e * 2 / cell);
+        float cx = -e + (i + 0.5f) * WideCell, cz = -e + (j + 0.5f) * WideCell;
+        return DistanceOutsideFarm(cx, cz) > CoarseHillsBeyond + WideCell * 0.71f;
+    }
+
+    static bool FineNeighbour(int i, int j) => i >= 0 && j >= 0 && i < WideCells && j < WideCells && !Coarse(i, j);
+
+    /// <summary>
+    /// The edge of a wide cell in the order of a cell's two triangles, with its narrow neighbours' corners on
+    /// the shared edges; returns whether it has any (then it is fanned from its centre, else split corner to corner).
+    /// </summary>
+    static bool WideCellRing(int i, int j, List<Vector2> ring)
+    {
+        float e = FarmLayout.GroundHalfExtent;
+        float x0 = -e + i * WideCell, z0 = -e + j * WideCell, x1 = x0 + WideCell, z1 = z0 + WideCell;
+        float xm = (x0 + x1) / 2, zm = (z0 + z1) / 2;
+        ring.Clear();
+        ring.Add(new(x0, z0));
+        if (FineNeighbour(i - 1, j)) ring.Add(new(x0, zm));
+        ring.Add(new(x0, z1));
+        if (FineNeighbour(i, j + 1)) ring.Add(new(xm, z1));
+        ring.Add(new(x1, z1));
+        if (FineNeighbour(i + 1, j)) ring.Add(new(x1, zm));
+        ring.Add(new(x1, z0));
+        if (FineNeighbour(i, j - 1)) ring.Add(new(xm, z0));
+        return ring.Count > 4;
+    }
+
+    /// <summary>
+    /// The ring of hills between the farm's square and the edge of the visible ground, in four meshes. Near the
+    /// fence the cells are 20 m; beyond <see cref="CoarseHillsBeyond"/>, where a cell is a few pixels tall,
+    /// twice that. A wide cell beside narrow ones takes their corners on its shared edges and is fanned from
+    /// its centre, so the ground stays closed along the seam.
+    /// </summary>
+    public static void Hills(MeshBuilder[] sides)
+    {
+        float e = FarmLayout.GroundHalfExtent;
+        int n = WideCells;
+        var ring = new List<Vector2>(8);
         for (int j = 0; j < n; j++)
             for (int i = 0; i < n; i++)
             {
-                float x0 = -e + i * cell, z0 = -e + j * cell, x1 = x0 + cell, z1 = z0 + cell;
-                bool inside = x0 >= FarmLayout.PlayMin.X && x1 <= FarmLayout.PlayMax.X && z0 >= FarmLayout.PlayMin.Y && z1 <= FarmLayout.PlayMax.Y;
-                if (inside) continue;
-                var b = sides[HillSide((x0 + x1) / 2, (z0 + z1) / 2)];
-                Vector3 V(float x, float z) => new(x, HillHeight(x, z), z);
-                Vector3 N(float x, float z)
+                float x0 = -e + i * WideCell, z0 = -e + j * WideCell;
+                if (!Coarse(i, j))
                 {
-                    const float d = 2f;
-                    float hx = HillHeight(x + d, z) - HillHeight(x - d, z);
-                    float hz = HillHeight(x, z + d) - HillHeight(x, z - d);
-                    return Vector3.Normalize(new Vector3(-hx, 2 * d, -hz));
+                    for (int k = 0; k < 4; k++)
+                    {
+                        float fx = x0 + (k % 2) * HillCell, fz = z0 + (k / 2) * HillCell;
+                        HillQuad(sides, fx, fz, fx + HillCell, fz + HillCell);
+                    }
+                    continue;
                 }
-                int p00 = b.AddVertex(V(x0, z0), N(x0, z0), WorldUv(x0, z0), HillColor(x0, z0, HillHeight(x0, z0)));
-                int p10 = b.AddVertex(V(x1, z0), N(x1, z0), WorldUv(x1, z0), HillColor(x1, z0, HillHeight(x1, z0)));
-                int p01 = b.AddVertex(V(x0, z1), N(x0, z1), WorldUv(x0, z1), HillColor(x0, z1, HillHeight(x0, z1)));
-                int p11 = b.AddVertex(V(x1, z1), N(x1, z1), WorldUv(x1, z1), HillColor(x1, z1, HillHeight(x1, z1)));
-                b.AddTriangle(p00, p01, p11);
-                b.AddTriangle(p00, p11, p10);
+                if (!WideCellRing(i, j, ring))
+                {
+                    HillQuad(sides, x0, z0, x0 + WideCell, z0 + WideCell);
+                    continue;
+                }
+                float xm = x0 + WideCell / 2, zm = z0 + WideCell / 2;
+                var b = sides[HillSide(xm, zm)];
+                int centre = HillVertex(b, xm, zm);
+                int first = HillVertex(b, ring[0].X, ring[0].Y), previous = first;
+                for (int k = 1; k <= ring.Count; k++)
+                {
+                    int next = k == ring.Count ? first : HillVertex(b, ring[k].X, ring[k].Y);
+                    b.AddTriangle(centre, previous, next);
+                    previous = next;
+                }
             }
+    }
+
+    /// <summary>
+    /// The height of the hills' drawn surface: <see cref="HillHeight"/> at the cells' corners, in a straight
+    /// line between them, so what stands on the hills stands on the ground that is drawn.
+    /// </summary>
+    public static float HillSurfaceHeight(float x, float z)
+    {
+        float e = FarmLayout.GroundHalfExtent;
+        int i = Math.Clamp((int)MathF.Floor((x + e) / WideCell), 0, WideCells - 1);
+        int j = Math.Clamp((int)MathF.Floor((z + e) / WideCell), 0, WideCells - 1);
+        float x0 = -e + i * WideCell, z0 = -e + j * WideCell;
+        var p = new Vector2(x, z);
+        if (!Coarse(i, j))
+        {
+            float fx = x0 + (x >= x0 + HillCell ? HillCell : 0), fz = z0 + (z >= z0 + HillCell ? HillCell : 0);
+            return OnQuad(p, fx, fz, HillCell);
+        }
+        var ring = new List<Vector2>(8);
+        if (!WideCellRing(i, j, ring)) return OnQuad(p, x0, z0, WideCell);
+        var centre = new Vector2(x0 + WideCell / 2, z0 + WideCell / 2);
+        for (int k = 0; k < ring.Count; k++)
+            if (OnTriangle(p, centre, ring[k], ring[(k + 1) % ring.Count], out float h)) return h;
+        return HillHeight(x, z);
+    }
+
+    /// <summary>Height on a square cell split from its low corner to its high one, as <see cref="HillQuad"/> draws it.</summary>
+    static float OnQuad(Vector2 p, float x0, float z0, float size)
+    {
+        Vector2 a = new(x0, z0), c = new(x0 + size, z0 + size);
+        var corner = p.X - x0 <= p.Y - z0 ? new Vector2(x0, z0 + size) : new Vector2(x0 + size, z0);
+        return OnTriangle(p, a, corner, c, out float h) ? h : HillHeight(p.X, p.Y);
+    }
+
+    /// <summary>Whether a ground point lies in the triangle (seen from above), and the height of the triangle there.</summary>
+    static bool OnTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c, out float height)
+    {
+        float det = (b.Y - c.Y) * (a.X - c.X) + (c.X - b.X) * (a.Y - c.Y);
+        float u = ((b.Y - c.Y) * (p.X - c.X) + (c.X - b.X) * (p.Y - c.Y)) / det;
+        float v = ((c.Y - a.Y) * (p.X - c.X) + (a.X - c.X) * (p.Y - c.Y)) / det;
+        float w = 1 - u - v;
+        height = u * HillHeight(a.X, a.Y) + v * HillHeight(b.X, b.Y) + w * HillHeight(c.X, c.Y);
+        const float slack = -1e-4f;
+        return u >= slack && v >= slack && w >= slack;
+    }
+
+    /// <summary>One square of hill ground as two triangles, unless it lies inside the farm.</summary>
+    static void HillQuad(MeshBuilder[] sides, float x0, float z0, float x1, float z1)
+    {
+        bool inside = x0 >= FarmLayout.PlayMin.X && x1 <= FarmLayout.PlayMax.X && z0 >= FarmLayout.PlayMin.Y && z1 <= FarmLayout.PlayMax.Y;
+        if (inside) return;
+        var b = sides[HillSide((x0 + x1) / 2, (z0 + z1) / 2)];
+        int p00 = HillVertex(b, x0, z0), p10 = HillVertex(b, x1, z0), p01 = HillVertex(b, x0, z1), p11 = HillVertex(b, x1, z1);
+        b.AddTriangle(p00, p01, p11);
+        b.AddTriangle(p00, p11, p10);
+    }
+
+    static int HillVertex(MeshBuilder b, float x, float z)
+    {
+        const float d = 2f;
+        float h = HillHeight(x, z);
+        float hx = HillHeight(x + d, z) - HillHeight(x - d, z);
+        float hz = HillHeight(x, z + d) - HillHeight(x, z - d);
+        var normal = Vector3.Normalize(new Vector3(-hx, 2 * d, -hz));
+        return b.AddVertex(new Vector3(x, h, z), normal, WorldUv(x, z), HillColor(x, z, h));
     }
 
     /// <summary>Where the woods on the hills stand: scattered spots outside the farm, off the patchwork fields.</summary>
@@ -295,7 +411,7 @@ public static class GroundMesh
             if (Noise.Value(x / 30f, z / 30f, 23) < 0.42f) continue;
             var kind = Noise.Hash(k, 3, 21) < 0.45f ? TreeKind.Pine : TreeKind.Broadleaf;
             placed++;
-            yield return new TreeItem(kind, new Vector3(x, HillHeight(x, z) - 0.2f, z), 1.0f + 0.6f * Noise.Hash(k, 4, 21), false);
+            yield return new TreeItem(kind, new Vector3(x, HillSurfaceHeight(x, z) - 0.2f, z), 1.0f + 0.6f * Noise.Hash(k, 4, 21), false);
         }
     }
 }

@@ -13,18 +13,43 @@ public static class LowPoly
     public static readonly Vector2 PlainUv = WorldTextures.PlainUv;
 
     public static readonly Mesh Cube = WithPlainUv(Primitives.Cube, "lp-cube");
-    public static readonly Mesh Sphere = Primitives.MakeSphere(8, 5, "lp-sphere", PlainUv);
-    public static readonly Mesh SmallSphere = Primitives.MakeSphere(6, 4, "lp-sphere-small", PlainUv);
+
+    public static readonly Mesh Sphere = WithoutSlivers(Primitives.MakeSphere(8, 5, "lp-sphere", PlainUv));
+    public static readonly Mesh SmallSphere = WithoutSlivers(Primitives.MakeSphere(6, 4, "lp-sphere-small", PlainUv));
 
     /// <summary>A round bead of diameter 1 with eight faces, for things a hand's width across (fruit, flowers).</summary>
-    public static readonly Mesh Bead = MakeBead();
-    public static readonly Mesh Cylinder6 = MakeCylinder(6, 0.5f, 0.5f, "lp-cyl6");
-    public static readonly Mesh Cylinder8 = MakeCylinder(8, 0.5f, 0.5f, "lp-cyl8");
-    public static readonly Mesh Cylinder16 = MakeCylinder(16, 0.5f, 0.5f, "lp-cyl16");
-    public static readonly Mesh Cone8 = MakeCylinder(8, 0.5f, 0f, "lp-cone8");
+    public static readonly Mesh Bead = WithoutSlivers(MakeBead());
+    public static readonly Mesh Cylinder6 = WithoutSlivers(MakeCylinder(6, 0.5f, 0.5f, "lp-cyl6"));
+    public static readonly Mesh Cylinder8 = WithoutSlivers(MakeCylinder(8, 0.5f, 0.5f, "lp-cyl8"));
+    public static readonly Mesh Cylinder16 = WithoutSlivers(MakeCylinder(16, 0.5f, 0.5f, "lp-cyl16"));
+    public static readonly Mesh Cone8 = WithoutSlivers(MakeCylinder(8, 0.5f, 0f, "lp-cone8"));
 
     /// <summary>A triangular prism: base 1 wide on y = 0, ridge at y = 1, running 1 along z (a gable roof).</summary>
     public static readonly Mesh Prism = MakeExtrusion(new Vector2[] { new(-0.5f, 0), new(0.5f, 0), new(0, 1) }, "lp-prism");
+
+    /// <summary>
+    /// The mesh without its triangles of no area (the rings at a sphere's poles, the quads meeting at a
+    /// cone's tip): they cover no pixel, yet every copy of them is sent to the GPU with the farm.
+    /// </summary>
+    public static Mesh WithoutSlivers(Mesh mesh)
+    {
+        var v = mesh.vertices;
+        var t = mesh.triangles;
+        var kept = new List<int>(t.Length);
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            if (!HasArea(v[t[i]], v[t[i + 1]], v[t[i + 2]])) continue;
+            kept.Add(t[i]);
+            kept.Add(t[i + 1]);
+            kept.Add(t[i + 2]);
+        }
+        mesh.triangles = kept.ToArray();
+        mesh.pieces = Array.Empty<MeshPiece>();
+        return mesh;
+    }
+
+    /// <summary>Whether a triangle covers any area (a unit primitive's corners are centimetres apart at least).</summary>
+    public static bool HasArea(Vector3 a, Vector3 b, Vector3 c) => Vector3.Cross(b - a, c - a).LengthSquared() > 1e-12f;
 
     public static Mesh Cylinder(int sides) => sides <= 6 ? Cylinder6 : sides <= 8 ? Cylinder8 : Cylinder16;
 
@@ -163,15 +188,17 @@ public static class Geometry
         int i1 = b.AddVertex(p1, normal, uv1, c1);
         int i2 = b.AddVertex(p2, normal, uv2, c2);
         int i3 = b.AddVertex(p3, normal, uv3, c3);
-        if (Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), normal) >= 0)
+        // A quad pinched to a point at one end (a leaf's tip) is one triangle: the other has no area.
+        bool front = Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0) + Vector3.Cross(p2 - p0, p3 - p0), normal) >= 0;
+        if (LowPoly.HasArea(p0, p1, p2))
         {
-            b.AddTriangle(i0, i1, i2);
-            b.AddTriangle(i0, i2, i3);
+            if (front) b.AddTriangle(i0, i1, i2);
+            else b.AddTriangle(i0, i2, i1);
         }
-        else
+        if (LowPoly.HasArea(p0, p2, p3))
         {
-            b.AddTriangle(i0, i2, i1);
-            b.AddTriangle(i0, i3, i2);
+            if (front) b.AddTriangle(i0, i2, i3);
+            else b.AddTriangle(i0, i3, i2);
         }
     }
 }
