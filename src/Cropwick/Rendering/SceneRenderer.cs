@@ -102,10 +102,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     internal static List<RecordedFrame> Recorded { get; } = new();
 
-    /// <summary>Whether the frame with this number is recorded for the bare replay.</summary>
-    internal static bool IsRecorded(int frame) =>
-        RecordFrom >= 0 && frame >= RecordFrom && (frame - RecordFrom) % Math.Max(1, RecordEvery) == 0;
-
     /// <summary>The GPU meshes the recorded draws use.</summary>
     internal static List<Raylib_cs.Mesh> RecordedMeshes { get; } = new();
 
