@@ -62,7 +62,7 @@ public class FrameRecordingTests
         {
             StartWorld = store =>
             {
-                GameLoop.Reset();
+                EngineBoot.Start();
                 PlayerPrefs.Store = store;
                 SceneManager.SetBuildList(new ISceneBuilder[] { new DelegateSceneBuilder("Recording", BuildScene) });
                 SceneManager.LoadScene("Recording");
@@ -89,7 +89,7 @@ public class FrameRecordingTests
         finally
         {
             SceneRenderer.ClearRecording();
-            GameLoop.Reset();
+            EngineBoot.Start();
         }
     }
 }

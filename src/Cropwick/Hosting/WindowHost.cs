@@ -132,7 +132,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
             if (options.FrameStats && session.FramesRun > WarmUpFrames)
             {
                 // A frame recorded for the benchmark's bare replay allocates its copy: it is not play.
-                bool recorded = Engine.Time.frameCount == SceneRenderer.RecordFrame;
+                int frame = Engine.Time.frameCount, from = SceneRenderer.RecordFrom;
+                bool recorded = from >= 0 && frame >= from && (frame - from) % Math.Max(1, SceneRenderer.RecordEvery) == 0;
                 if (session.FramesRun > SteadyFrames && !recorded) Stats.AddAllocated(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
                 Stats.Add(now - last, _renderer.Triangles, _renderer.DrawCalls);
             }
