@@ -74,6 +74,9 @@ public sealed class Mesh
     /// <summary>True while the vertex and triangle arrays are in memory.</summary>
     public bool HasArraysInMemory => !_released;
 
+    /// <summary>True when <see cref="ReleaseArrays"/> would let the arrays go (or they are gone already).</summary>
+    public bool CanReleaseArrays => _released || _source != null && version == _sourceVersion;
+
     /// <summary>
     /// Gives the mesh a source to read its present arrays from again (a mesh with the same vertices, normals,
     /// texture coordinates, colours and triangles), so that they may be released once uploaded. Setting an
@@ -92,7 +95,7 @@ public sealed class Mesh
     public bool ReleaseArrays()
     {
         if (_released) return true;
-        if (_source == null || version != _sourceVersion) return false;
+        if (!CanReleaseArrays) return false;
         _ = bounds;
         _releasedCounts[0] = _vertices.Length;
         _releasedCounts[1] = _triangles.Length;
