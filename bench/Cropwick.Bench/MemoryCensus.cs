@@ -36,14 +36,19 @@ internal static class MemoryCensus
                     case AudioSource s when s.clip != null: clips.Add(s.clip); break;
                 }
         }
-        long vertices = 0, normals = 0, uvs = 0, colours = 0, indices = 0, pixels = 0, samples = 0;
+        long vertices = 0, normals = 0, uvs = 0, colours = 0, indices = 0, pixels = 0, samples = 0, releasable = 0;
+        // Distant looks share their mesh's vertex arrays: each array is counted once.
+        var counted = new HashSet<Array>(ReferenceEqualityComparer.Instance);
+        long Size(Array a, long each) => a.Length > 0 && counted.Add(a) ? a.Length * each : 0;
         foreach (var m in meshes)
         {
-            vertices += m.vertices.Length * 12L;
-            normals += m.normals.Length * 12L;
-            uvs += m.uv.Length * 8L;
-            colours += m.colors.Length * (long)Unsafe.SizeOf<Color>();
-            indices += m.triangles.Length * 4L;
+            long before = vertices + normals + uvs + colours + indices;
+            vertices += Size(m.vertices, 12L);
+            normals += Size(m.normals, 12L);
+            uvs += Size(m.uv, 8L);
+            colours += Size(m.colors, Unsafe.SizeOf<Color>());
+            indices += Size(m.triangles, 4L);
+            if (m.CanReleaseArrays) releasable += vertices + normals + uvs + colours + indices - before;
         }
         long pixelsInMemory = 0;
         foreach (var p in pictures)
@@ -59,7 +64,7 @@ internal static class MemoryCensus
         static string Mb(long bytes) => (bytes / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture);
         return $"memory holders, level-{LevelNine.Level} game scene headless ({objects:N0} objects, live managed heap {Mb(live)} MB): " +
                $"{meshes.Count:N0} meshes {Mb(vertices + normals + uvs + colours + indices)} MB (positions {Mb(vertices)}, normals {Mb(normals)}, " +
-               $"texture coordinates {Mb(uvs)}, colours {Mb(colours)}, indices {Mb(indices)}); {pictures.Count:N0} pictures {Mb(pixels)} MB of pixels, {Mb(pixelsInMemory)} MB of them in memory; " +
+               $"texture coordinates {Mb(uvs)}, colours {Mb(colours)}, indices {Mb(indices)}; {Mb(releasable)} MB of them let go in the window once uploaded); {pictures.Count:N0} pictures {Mb(pixels)} MB of pixels, {Mb(pixelsInMemory)} MB of them in memory; " +
                $"{clips.Count:N0} sounds {Mb(samples)} MB";
     }
 }

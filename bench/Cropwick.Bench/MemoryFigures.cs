@@ -56,7 +56,7 @@ internal static class MemoryFigures
 
     /// <summary>
     /// The peak resident memory of a headless run of the level-9 script, first with an empty content cache (every
-    /// picture and mesh generated, as after a build) and again with it filled, then of a window run of level 9;
+    /// picture and mesh generated, as after a build) and again with it filled, then of two window runs of level 9;
     /// each a fresh process.
     /// </summary>
     public static string Peaks()
@@ -68,19 +68,28 @@ internal static class MemoryFigures
         {
             var first = HeadlessFigures.PeakLine(cache, "the content cache empty");
             var second = HeadlessFigures.PeakLine(cache, "the content cache filled");
-            // The window child inherits the harness's environment.
+            // The window child inherits the harness's environment. The headless runs leave out the pictures only a
+            // window draws, so the first window run paints and stores those; the second finds everything stored,
+            // as every run after a player's first does.
             Environment.SetEnvironmentVariable("XDG_CACHE_HOME", cache);
-            var window = WindowFigures.Run($"level-{LevelNine.Level} game scene", new[] { GameSceneFigures.WindowChildArgument }, msaa: false, useBench: true);
-            var peak = Regex.Match(window, @"peak resident (\d+) MB");
-            string windowLine = peak.Success
-                ? $"peak memory, level-{LevelNine.Level} game scene in the window (fresh process, 600 frames, no MSAA, the content cache filled): {peak.Groups[1].Value} MB resident (goal 250 MB)"
-                : $"peak memory in the window: failed: {window}";
-            return string.Join(Environment.NewLine, first, second, windowLine);
+            var firstWindow = WindowPeak("the content cache filled by the headless runs: the pictures only a window draws are painted");
+            var windowLine = WindowPeak("the content cache filled by a window run");
+            return string.Join(Environment.NewLine, first, second, firstWindow, windowLine);
         }
         finally
         {
             Environment.SetEnvironmentVariable("XDG_CACHE_HOME", previous);
             try { Directory.Delete(cache, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>The peak resident memory of a fresh window run of level 9 (600 frames, no multisampling).</summary>
+    static string WindowPeak(string cacheState)
+    {
+        var window = WindowFigures.Run($"level-{LevelNine.Level} game scene", new[] { GameSceneFigures.WindowChildArgument }, msaa: false, useBench: true);
+        var peak = Regex.Match(window, @"peak resident (\d+) MB");
+        return peak.Success
+            ? $"peak memory, level-{LevelNine.Level} game scene in the window (fresh process, 600 frames, no MSAA, {cacheState}): {peak.Groups[1].Value} MB resident (goal 250 MB)"
+            : $"peak memory in the window: failed: {window}";
     }
 }

@@ -21,37 +21,127 @@ public sealed class Mesh
     /// <summary>Rises each time the mesh is marked changed, so the host uploads it again.</summary>
     public int version { get; private set; }
 
+    Vector3[] _vertices = Array.Empty<Vector3>();
+    Vector3[] _normals = Array.Empty<Vector3>();
+    Vector2[] _uv = Array.Empty<Vector2>();
+    Color[] _colors = Array.Empty<Color>();
+    int[] _triangles = Array.Empty<int>();
+    bool _released;
+    Func<Mesh?>? _source;
+    int _sourceVersion;
+    (Vector3 min, Vector3 max) _bounds;
+    int _boundsVersion = -1;
+
     /// <summary>Vertex positions in the mesh's own space.</summary>
-    public Vector3[] vertices { get; set; } = Array.Empty<Vector3>();
+    public Vector3[] vertices { get => Arrays()._vertices; set { Replaced(); _vertices = value; } }
     /// <summary>Vertex normals, one per vertex.</summary>
-    public Vector3[] normals { get; set; } = Array.Empty<Vector3>();
+    public Vector3[] normals { get => Arrays()._normals; set { Replaced(); _normals = value; } }
     /// <summary>Texture coordinates, one per vertex.</summary>
-    public Vector2[] uv { get; set; } = Array.Empty<Vector2>();
+    public Vector2[] uv { get => Arrays()._uv; set { Replaced(); _uv = value; } }
 
     /// <summary>Per-vertex colours (multiplied with the material colour); empty means white.</summary>
-    public Color[] colors { get; set; } = Array.Empty<Color>();
+    public Color[] colors { get => Arrays()._colors; set { Replaced(); _colors = value; } }
 
     /// <summary>Three indices per triangle, counter-clockwise seen from outside.</summary>
-    public int[] triangles { get; set; } = Array.Empty<int>();
+    public int[] triangles { get => Arrays()._triangles; set { Replaced(); _triangles = value; } }
 
     /// <summary>The number of vertices.</summary>
     public int vertexCount => vertices.Length;
 
-    /// <summary>Local bounds (min, max) of the vertices.</summary>
+    /// <summary>Local bounds (min, max) of the vertices, worked out once per version.</summary>
     public (Vector3 min, Vector3 max) bounds
     {
         get
         {
-            if (vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
-            Vector3 mn = vertices[0], mx = vertices[0];
-            foreach (var v in vertices)
+            if (_boundsVersion == version) return _bounds;
+            var all = vertices;
+            Vector3 mn = Vector3.Zero, mx = Vector3.Zero;
+            if (all.Length > 0)
             {
-                mn = Vector3.Min(mn, v);
-                mx = Vector3.Max(mx, v);
+                mn = mx = all[0];
+                foreach (var v in all)
+                {
+                    mn = Vector3.Min(mn, v);
+                    mx = Vector3.Max(mx, v);
+                }
             }
-            return (mn, mx);
+            _bounds = (mn, mx);
+            _boundsVersion = version;
+            return _bounds;
         }
     }
+
+    /// <summary>True while the vertex and triangle arrays are in memory.</summary>
+    public bool HasArraysInMemory => !_released;
+
+    /// <summary>True when <see cref="ReleaseArrays"/> would let the arrays go (or they are gone already).</summary>
+    public bool CanReleaseArrays => _released || _source != null && version == _sourceVersion;
+
+    /// <summary>
+    /// Gives the mesh a source to read its present arrays from again (a mesh with the same vertices, normals,
+    /// texture coordinates, colours and triangles), so that they may be released once uploaded. Setting an
+    /// array, or marking the mesh changed, makes the source stale.
+    /// </summary>
+    public void SetSource(Func<Mesh?> source)
+    {
+        _source = source;
+        _sourceVersion = version;
+    }
+
+    /// <summary>
+    /// Lets the arrays go when the source can give them back as they are; the next read of an array reads them
+    /// from the source again. True when they were let go. The bounds stay known.
+    /// </summary>
+    public bool ReleaseArrays()
+    {
+        if (_released) return true;
+        if (!CanReleaseArrays) return false;
+        _ = bounds;
+        _releasedCounts[0] = _vertices.Length;
+        _releasedCounts[1] = _triangles.Length;
+        _vertices = Array.Empty<Vector3>();
+        _normals = Array.Empty<Vector3>();
+        _uv = Array.Empty<Vector2>();
+        _colors = Array.Empty<Color>();
+        _triangles = Array.Empty<int>();
+        _released = true;
+        return true;
+    }
+
+    void Replaced()
+    {
+        if (_released) Arrays();
+        _source = null;
+    }
+
+    Mesh Arrays()
+    {
+        if (!_released) return this;
+        lock (_releasedCounts)
+        {
+            if (!_released) return this;
+            var read = _source?.Invoke();
+            if (read != null && read.vertices.Length == _releasedCounts[0] && read.triangles.Length == _releasedCounts[1])
+            {
+                _vertices = read._vertices;
+                _normals = read._normals;
+                _uv = read._uv;
+                _colors = read._colors;
+                _triangles = read._triangles;
+            }
+            else
+            {
+                // Nothing sensible to draw: an empty mesh rather than a crash.
+                Debug.LogError($"Mesh '{name}': its arrays could not be read again; it shows empty");
+                _source = null;
+            }
+            _released = false;
+            return this;
+        }
+    }
+
+    /// <summary>The vertex and index counts at release, to check what the source gives back.</summary>
+    readonly int[] _releasedCounts = new int[2];
 
     /// <summary>
     /// The separate parts the mesh was built from (each primitive a mesh builder placed), in triangle order;

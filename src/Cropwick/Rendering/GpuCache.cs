@@ -81,6 +81,7 @@ internal sealed unsafe class GpuCache : IDisposable
     public void BeginFrame()
     {
         _frame++;
+        CollectReleased();
         if (_frame % 120 == 0) FreeUnused(UnusedFramesBeforeFree);
     }
 
@@ -92,16 +93,47 @@ internal sealed unsafe class GpuCache : IDisposable
             {
                 Unload(entry);
                 Upload(mesh, entry);
+                Release(mesh);
             }
         }
         else
         {
             entry = new MeshEntry();
             Upload(mesh, entry);
+            Release(mesh);
             _meshes[mesh.id] = entry;
         }
         entry.LastUsed = _frame;
         return entry;
+    }
+
+    /// <summary>Managed bytes of mesh arrays let go since the last collection.</summary>
+    long _releasedBytes;
+
+    /// <summary>Arrays let go beyond this many bytes are collected at the start of the next frame.</summary>
+    const long CollectAfterReleasedBytes = 4 << 20;
+
+    /// <summary>
+    /// Lets an uploaded mesh's arrays go when it can read them again (see <see cref="EngineMesh.SetSource"/>):
+    /// the GPU has its copy, and the arrays are read again only if it is uploaded once more.
+    /// </summary>
+    void Release(EngineMesh mesh)
+    {
+        if (!mesh.HasArraysInMemory) return;
+        long bytes = mesh.vertices.Length * 12L + mesh.normals.Length * 12L + mesh.uv.Length * 8L + mesh.colors.Length * 16L + mesh.triangles.Length * 4L;
+        if (mesh.ReleaseArrays()) _releasedBytes += bytes;
+    }
+
+    /// <summary>
+    /// After a scene's meshes were uploaded and their arrays let go, one full compacting collection gives the
+    /// memory back: steady play allocates nothing, so without it the collector would not run again for a long time.
+    /// </summary>
+    void CollectReleased()
+    {
+        if (_releasedBytes < CollectAfterReleasedBytes) return;
+        _releasedBytes = 0;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>

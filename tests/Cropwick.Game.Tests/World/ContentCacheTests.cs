@@ -192,6 +192,31 @@ public sealed class ContentCacheTests : IDisposable
         Assert.NotEmpty(made.Solids);
     }
 
+    [Fact]
+    public void The_farm_scenery_let_go_reads_back_from_the_cache_as_it_was()
+    {
+        var made = ContentCache.Value("meshes", "farm", FarmMeshes.Generate, FarmMeshes.WriteSet, FarmMeshes.ReadSet);
+        var expected = ContentCache.Value("meshes", "farm", () => throw new InvalidOperationException("should come from the cache"), FarmMeshes.WriteSet, FarmMeshes.ReadSet);
+        int reads = 0;
+        FarmMeshSources.Attach(made, () =>
+        {
+            reads++;
+            return ContentCache.Value("meshes", "farm", () => throw new InvalidOperationException("should come from the cache"), FarmMeshes.WriteSet, FarmMeshes.ReadSet);
+        });
+        foreach (var (_, mesh, far) in made.Scenery)
+        {
+            Assert.True(mesh.ReleaseArrays(), mesh.name);
+            if (far != null) Assert.True(far.ReleaseArrays(), far.name);
+        }
+        for (int i = 0; i < made.Scenery.Count; i++)
+        {
+            AssertSame(expected.Scenery[i].Mesh, made.Scenery[i].Mesh);
+            if (made.Scenery[i].Far is Mesh far) AssertSame(expected.Scenery[i].Far!, far);
+        }
+        Assert.True(reads >= 1);
+        Assert.DoesNotContain(_log, e => e.level == LogLevel.Error);
+    }
+
     static void AssertSame(Mesh expected, Mesh actual)
     {
         Assert.Equal(expected.name, actual.name);

@@ -46,7 +46,9 @@ public static class FarmMeshes
     /// The farm's meshes: made once per process, and kept in the content cache between runs (the same layout
     /// and generators always give the same meshes, so the stored set is the one <see cref="Generate"/> makes).
     /// </summary>
-    public static FarmMeshSet Get() => _cached ??= ContentCache.Value("meshes", "farm", Generate, WriteSet, ReadSet);
+    public static FarmMeshSet Get() => _cached ??= FarmMeshSources.Attach(Stored(), Stored);
+
+    static FarmMeshSet Stored() => ContentCache.Value("meshes", "farm", Generate, WriteSet, ReadSet);
 
     internal static void WriteSet(BinaryWriter w, FarmMeshSet set)
     {
