@@ -18,13 +18,11 @@ internal sealed unsafe class FontSet : IDisposable
     readonly Font _fallback;
 
     /// <summary>
-    /// The zero-ended UTF-8 bytes of the lines drawn lately: a text is drawn and measured several times a frame
-    /// (nine times with its outline), and handing raylib a string copies it into native memory each time.
+    /// One kept buffer for the zero-ended UTF-8 bytes of the line being drawn or measured: handing raylib a string
+    /// would copy it into native memory each time, and a cache of lines would allocate for every new text (a
+    /// running clock shows one a second). Encoding a short line again costs far less than a draw call.
     /// </summary>
-    readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
-
-    /// <summary>Lines kept before the UTF-8 copies start again (texts that change every frame would pile up).</summary>
-    const int MaxCachedLines = 1024;
+    byte[] _utf8 = new byte[256];
 
     public bool HasSystemFont { get; }
 
@@ -101,14 +99,14 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
+    /// <summary>The line as zero-ended UTF-8 in the kept buffer, valid until the next call.</summary>
     byte[] Utf8(string line)
     {
-        if (_utf8.TryGetValue(line, out var bytes)) return bytes;
-        if (_utf8.Count >= MaxCachedLines) _utf8.Clear();
-        bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
-        Encoding.UTF8.GetBytes(line, bytes);
-        _utf8[line] = bytes;
-        return bytes;
+        int needed = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        int written = Encoding.UTF8.GetBytes(line, _utf8);
+        _utf8[written] = 0;
+        return _utf8;
     }
 
     public void Dispose()

@@ -45,6 +45,9 @@ public static class WorldMarkers
         beacon.transform.localScale = new Vector3(0.28f, 0.24f, 0.28f);
         var lit = UiArt.Solid(Color.FromHex(0xFFB020));
         var dim = UiArt.Solid(Color.FromHex(0x6A3A08));
+        // The beacon swaps between the two while the game runs: both are painted now, so no swap paints in play.
+        _ = lit.pixels;
+        _ = dim.pixels;
         var r = beacon.AddComponent<MeshRenderer>();
         r.mesh = Primitives.Cylinder;
         r.material = new Material("Beacon", Color.White, lit) { emissive = true };
