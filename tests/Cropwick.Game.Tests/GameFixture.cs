@@ -115,6 +115,20 @@ public class GameFixture : IDisposable
 
     public int CountLog(LogLevel level) => Log.Count(e => e.level == level);
 
+    /// <summary>The topmost drawn screen-space picture of that name (highest z), backgrounds left out: what a tap on it hits.</summary>
+    protected static GUITexture? TopDrawnPicture(string name)
+    {
+        GUITexture? best = null;
+        foreach (var g in GameObject.AllObjects(includeInactive: false))
+        {
+            if (g.name != name) continue;
+            var t = g.GetComponent<GUITexture>();
+            if (t == null || !t.IsDrawn || g.CompareTag(Tags.BG)) continue;
+            if (best == null || t.transform.position.Z > best.transform.position.Z) best = t;
+        }
+        return best;
+    }
+
     public virtual void Dispose()
     {
         Debug.RemoveSink(_sink);

@@ -70,15 +70,7 @@ public abstract class MenuTest : GameFixture
     /// <summary>Where a finger lands to tap a drawn screen button, or the screen point of a live collider's centre.</summary>
     protected static Vector2 PointOf(string name)
     {
-        GUITexture? best = null;
-        foreach (var g in GameObject.AllObjects(includeInactive: false))
-        {
-            if (g.name != name) continue;
-            var t = g.GetComponent<GUITexture>();
-            if (t == null || !t.IsDrawn || g.CompareTag("BG")) continue;
-            if (best == null || t.transform.position.Z > best.transform.position.Z) best = t;
-        }
-        if (best != null) return best.GetScreenRect().center;
+        if (TopDrawnPicture(name) is { } best) return best.GetScreenRect().center;
         // The launch's and the services' pop-ups are canvas buttons.
         if (GameObject.Find(name) is { } canvasButton && canvasButton.GetComponent<CanvasButton>() != null &&
             canvasButton.GetComponent<CanvasImage>() is { IsDrawn: true } image)

@@ -74,15 +74,7 @@ public abstract class PlayTest : GameFixture
     /// <summary>Where a finger must land to tap the named button: a drawn screen-space picture, else a canvas button.</summary>
     protected static Vector2 TapPoint(string name)
     {
-        GUITexture? best = null;
-        foreach (var g in GameObject.AllObjects(includeInactive: false))
-        {
-            if (g.name != name) continue;
-            var t = g.GetComponent<GUITexture>();
-            if (t == null || !t.IsDrawn || g.CompareTag("BG")) continue;
-            if (best == null || t.transform.position.Z > best.transform.position.Z) best = t;
-        }
-        if (best != null) return best.GetScreenRect().center;
+        if (TopDrawnPicture(name) is { } best) return best.GetScreenRect().center;
         foreach (var g in GameObject.AllObjects(includeInactive: false))
         {
             if (g.name != name || g.GetComponent<CanvasButton>() == null) continue;
