@@ -183,6 +183,17 @@ public sealed class LevelEndTests : PlayTest
         Assert.Equal(SceneList.MenuScene, SceneManager.GetActiveScene().name);
     }
 
+    /// <summary>Level 5 completed with no reward of its own and 200 coins saved, its completion page up.</summary>
+    void OpenCompletionPageOfLevelFive()
+    {
+        PresetTourDone();
+        StartLevel(5, coins: 200);
+        Tap("OkButton");
+        GM.iLevelCompleteReward = 0;
+        GM.OnLevelCompleted();
+        RunFor(1.4f);
+    }
+
     [Theory]
     [InlineData(true, 5200)]
     [InlineData(false, 200)]
@@ -190,12 +201,7 @@ public sealed class LevelEndTests : PlayTest
     {
         Action<bool>? pending = null;
         GameplayServices.ShowRewardVideoWithCallback = callback => pending = callback;
-        PresetTourDone();
-        StartLevel(5, coins: 200);
-        Tap("OkButton");
-        GM.iLevelCompleteReward = 0;
-        GM.OnLevelCompleted();
-        RunFor(1.4f);
+        OpenCompletionPageOfLevelFive();
 
         Tap("WatchVideoForCoins");
         var first = pending;
@@ -209,12 +215,7 @@ public sealed class LevelEndTests : PlayTest
     [Fact]
     public void Without_a_video_service_the_video_button_says_so_and_pays_nothing()
     {
-        PresetTourDone();
-        StartLevel(5, coins: 200);
-        Tap("OkButton");
-        GM.iLevelCompleteReward = 0;
-        GM.OnLevelCompleted();
-        RunFor(1.4f);
+        OpenCompletionPageOfLevelFive();
 
         Tap("WatchVideoForCoins");
 
