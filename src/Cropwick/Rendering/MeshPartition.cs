@@ -301,21 +301,7 @@ public static class MeshPartition
         foreach (var key in keys)
         {
             if (groups[key].Count / 3 >= MinGroupTriangles) continue;
-            GroupKey? best = null;
-            int bestDistance = int.MaxValue;
-            foreach (var other in keys)
-            {
-                if (other == key || other with { Cell = key.Cell } != key) continue;
-                if (!groups.TryGetValue(other, out var list) || list.Count / 3 < MinGroupTriangles) continue;
-                int dx = other.Cell % cellsX - key.Cell % cellsX, dz = other.Cell / cellsX - key.Cell / cellsX;
-                int d = dx * dx + dz * dz;
-                if (d < bestDistance)
-                {
-                    bestDistance = d;
-                    best = other;
-                }
-            }
-            if (best is not GroupKey target) continue;
+            if (NearestAcrossCells(groups, keys, key, cellsX, large: true) is not GroupKey target) continue;
             groups[target].AddRange(groups[key]);
             groups.Remove(key);
         }
@@ -327,24 +313,34 @@ public static class MeshPartition
             if (!groups.TryGetValue(key, out var list)) continue;
             while (list.Count / 3 < MinGroupTriangles)
             {
-                GroupKey? nearest = null;
-                int nearestDistance = int.MaxValue;
-                foreach (var other in groups.Keys)
-                {
-                    if (other == key || other with { Cell = key.Cell } != key || groups[other].Count / 3 >= MinGroupTriangles) continue;
-                    int dx = other.Cell % cellsX - key.Cell % cellsX, dz = other.Cell / cellsX - key.Cell / cellsX;
-                    int d = dx * dx + dz * dz;
-                    if (d < nearestDistance)
-                    {
-                        nearestDistance = d;
-                        nearest = other;
-                    }
-                }
-                if (nearest is not GroupKey join) break;
+                if (NearestAcrossCells(groups, groups.Keys, key, cellsX, large: false) is not GroupKey join) break;
                 list.AddRange(groups[join]);
                 groups.Remove(join);
             }
         }
+    }
+
+    /// <summary>
+    /// The nearest of <paramref name="candidates"/> that differs from <paramref name="key"/> only by cell and is
+    /// large enough to stand alone (or, with <paramref name="large"/> false, is not), or null.
+    /// </summary>
+    static GroupKey? NearestAcrossCells(Dictionary<GroupKey, List<int>> groups, IEnumerable<GroupKey> candidates, GroupKey key, int cellsX, bool large)
+    {
+        GroupKey? nearest = null;
+        int nearestDistance = int.MaxValue;
+        foreach (var other in candidates)
+        {
+            if (other == key || other with { Cell = key.Cell } != key) continue;
+            if (!groups.TryGetValue(other, out var list) || (list.Count / 3 >= MinGroupTriangles) != large) continue;
+            int dx = other.Cell % cellsX - key.Cell % cellsX, dz = other.Cell / cellsX - key.Cell / cellsX;
+            int d = dx * dx + dz * dz;
+            if (d < nearestDistance)
+            {
+                nearestDistance = d;
+                nearest = other;
+            }
+        }
+        return nearest;
     }
 
     static int CellsAlong(float extent, float across)
